@@ -1,0 +1,6 @@
+namespace Scrapyard.Platform.Services;
+
+public interface IAnalytics
+{
+    void Initialize();
+}

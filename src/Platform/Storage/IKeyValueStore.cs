@@ -1,0 +1,18 @@
+namespace Scrapyard.Platform.Storage;
+
+/// <summary>The persistent store of integer entries (the player's progress and settings).</summary>
+public interface IKeyValueStore
+{
+    /// <summary>The stored value, or <paramref name="defaultValue"/> when the key is absent.</summary>
+    int GetInt(string key, int defaultValue = 0);
+
+    bool HasKey(string key);
+
+    /// <summary>Sets the value in memory; <see cref="Save"/> makes it permanent.</summary>
+    void SetInt(string key, int value);
+
+    void DeleteKey(string key);
+
+    /// <summary>Writes every entry to permanent storage at once.</summary>
+    void Save();
+}

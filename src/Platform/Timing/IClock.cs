@@ -1,0 +1,7 @@
+namespace Scrapyard.Platform.Timing;
+
+/// <summary>A monotonic source of seconds, injected into the engine host.</summary>
+public interface IClock
+{
+    double Seconds { get; }
+}

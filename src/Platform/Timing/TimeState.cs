@@ -1,0 +1,30 @@
+namespace Scrapyard.Platform.Timing;
+
+/// <summary>The engine's clock readings for the current frame; <see cref="Time"/> is the facade over it.</summary>
+public sealed class TimeState
+{
+    public float DeltaTime { get; internal set; }
+
+    public float UnscaledDeltaTime { get; internal set; }
+
+    public float FixedDeltaTime { get; set; } = 0.02f;
+
+    public float TimeScale { get; set; } = 1f;
+
+    /// <summary>The longest frame the simulation accepts; a longer stall is cut to this.</summary>
+    public float MaximumDeltaTime { get; set; } = 0.1f;
+
+    /// <summary>Scaled game time since start, seconds.</summary>
+    public double GameTime { get; internal set; }
+
+    public double UnscaledTime { get; internal set; }
+
+    /// <summary>Real time since start, seconds, neither scaled nor cut.</summary>
+    public double RealTime { get; internal set; }
+
+    public double FixedTime { get; internal set; }
+
+    public long FrameCount { get; internal set; }
+
+    public bool InFixedStep { get; internal set; }
+}
