@@ -1,0 +1,62 @@
+namespace Scrapyard.Platform.Diagnostics;
+
+/// <summary>
+/// The engine's log. The host decides where lines go; a failing sink is skipped so that logging
+/// can never take the game down with it.
+/// </summary>
+public static class Log
+{
+    private static ILogSink[] _sinks = [new StandardErrorLogSink(LogLevel.Info)];
+
+    /// <summary>The sinks lines currently go to, in order.</summary>
+    public static IReadOnlyList<ILogSink> Sinks => _sinks;
+
+    public static void SetSinks(params ILogSink[] sinks)
+    {
+        ArgumentNullException.ThrowIfNull(sinks);
+        var copy = new ILogSink[sinks.Length];
+        for (var i = 0; i < sinks.Length; i++)
+        {
+            copy[i] = sinks[i] ?? throw new ArgumentException("A log sink is null.", nameof(sinks));
+        }
+
+        _sinks = copy;
+    }
+
+    public static void AddSink(ILogSink sink)
+    {
+        ArgumentNullException.ThrowIfNull(sink);
+        _sinks = [.. _sinks, sink];
+    }
+
+    /// <summary>Back to standard error at Info, as a process starts.</summary>
+    public static void ResetToDefault() => _sinks = [new StandardErrorLogSink(LogLevel.Info)];
+
+    public static void Debug(string message) => Write(LogLevel.Debug, message);
+
+    public static void Info(string message) => Write(LogLevel.Info, message);
+
+    public static void Warning(string message) => Write(LogLevel.Warning, message);
+
+    public static void Error(string message) => Write(LogLevel.Error, message);
+
+    public static void Write(LogLevel level, string message)
+    {
+        message ??= string.Empty;
+
+        // Read the field once: a sink list swapped mid-call must not be half-used.
+        var sinks = _sinks;
+        for (var i = 0; i < sinks.Length; i++)
+        {
+            try
+            {
+                sinks[i].Write(level, message);
+            }
+#pragma warning disable CA1031 // a broken sink must not turn a log line into a crash
+            catch (Exception)
+#pragma warning restore CA1031
+            {
+            }
+        }
+    }
+}

@@ -1,0 +1,28 @@
+namespace Scrapyard.Platform.Randomness;
+
+/// <summary>The game's shared random numbers, drawn from the generator the host set up.</summary>
+public static class Rand
+{
+    public static GameRandom Current { get; private set; } = GameRandom.FromClock();
+
+    public static void Use(GameRandom random) => Current = random ?? throw new ArgumentNullException(nameof(random));
+
+    /// <summary>Restarts the current generator from <paramref name="seed"/>.</summary>
+    public static void Seed(int seed) => Current.Reseed(seed);
+
+    /// <inheritdoc cref="GameRandom.Range(int, int)"/>
+    public static int Range(int minInclusive, int maxExclusive) => Current.Range(minInclusive, maxExclusive);
+
+    /// <inheritdoc cref="GameRandom.Range(float, float)"/>
+    public static float Range(float min, float max) => Current.Range(min, max);
+
+    /// <inheritdoc cref="GameRandom.Value"/>
+    public static float Value => Current.Value;
+
+    /// <summary>
+    /// A separate generator (for a shuffle that must not disturb the shared sequence). In a seeded
+    /// game it is seeded from the shared generator, so replays stay reproducible; otherwise from the clock.
+    /// </summary>
+    public static GameRandom CreateIndependent() =>
+        Current.IsSeeded ? new GameRandom(Current.NextUInt()) : GameRandom.FromClock();
+}

@@ -1,0 +1,78 @@
+using System.Runtime.InteropServices;
+
+namespace Scrapyard.Platform.Storage;
+
+/// <summary>Where the game keeps the player's data on this machine.</summary>
+public static class DataFolder
+{
+    /// <summary>Environment variable that moves the data folder (tests, portable installs).</summary>
+    public const string OverrideVariable = "SCRAPYARD_DATA_DIR";
+
+    /// <summary>The store's file name inside the data folder.</summary>
+    public const string PrefsFileName = "prefs.json";
+
+    /// <summary>
+    /// The data folder: <paramref name="commandLineOverride"/> if given, else the
+    /// <see cref="OverrideVariable"/> variable, else the platform's usual place for app data.
+    /// The folder is not created here; the store creates it on its first save.
+    /// </summary>
+    public static string Resolve(string? commandLineOverride = null) =>
+        Resolve(commandLineOverride, Environment.GetEnvironmentVariable, CurrentPlatform());
+
+    /// <summary>The store file inside <see cref="Resolve(string?)"/>.</summary>
+    public static string PrefsFile(string? commandLineOverride = null) =>
+        Path.Combine(Resolve(commandLineOverride), PrefsFileName);
+
+    internal static string Resolve(string? commandLineOverride, Func<string, string?> environment, OSPlatform platform)
+    {
+        if (!string.IsNullOrWhiteSpace(commandLineOverride))
+        {
+            return Path.GetFullPath(commandLineOverride);
+        }
+
+        var fromEnvironment = environment(OverrideVariable);
+        if (!string.IsNullOrWhiteSpace(fromEnvironment))
+        {
+            return Path.GetFullPath(fromEnvironment);
+        }
+
+        if (platform == OSPlatform.Windows)
+        {
+            var appData = environment("APPDATA");
+            if (string.IsNullOrEmpty(appData))
+            {
+                appData = Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData);
+            }
+
+            return Path.Combine(appData, "ScrapyardCrane");
+        }
+
+        var home = environment("HOME");
+        if (string.IsNullOrEmpty(home))
+        {
+            home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        }
+
+        if (platform == OSPlatform.OSX)
+        {
+            return Path.Combine(home, "Library", "Application Support", "ScrapyardCrane");
+        }
+
+        // The XDG rules say a relative value is to be ignored.
+        var xdg = environment("XDG_DATA_HOME");
+        var dataHome = !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)
+            ? xdg
+            : Path.Combine(home, ".local", "share");
+        return Path.Combine(dataHome, "scrapyard-crane");
+    }
+
+    private static OSPlatform CurrentPlatform()
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return OSPlatform.Windows;
+        }
+
+        return OperatingSystem.IsMacOS() ? OSPlatform.OSX : OSPlatform.Linux;
+    }
+}

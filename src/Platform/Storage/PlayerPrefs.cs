@@ -1,0 +1,19 @@
+namespace Scrapyard.Platform.Storage;
+
+/// <summary>The game's persistent store, as the host has set it up for this process.</summary>
+public static class PlayerPrefs
+{
+    public static IKeyValueStore Current { get; private set; } = new MemoryKeyValueStore();
+
+    public static void Use(IKeyValueStore store) => Current = store ?? throw new ArgumentNullException(nameof(store));
+
+    public static int GetInt(string key, int defaultValue = 0) => Current.GetInt(key, defaultValue);
+
+    public static bool HasKey(string key) => Current.HasKey(key);
+
+    public static void SetInt(string key, int value) => Current.SetInt(key, value);
+
+    public static void DeleteKey(string key) => Current.DeleteKey(key);
+
+    public static void Save() => Current.Save();
+}

@@ -1,0 +1,18 @@
+namespace Scrapyard.Platform.Tests.Diagnostics;
+
+/// <summary>Redirects standard error into a string for the life of a test.</summary>
+internal sealed class StandardErrorCapture : IDisposable
+{
+    private readonly TextWriter _original = Console.Error;
+    private readonly StringWriter _captured = new();
+
+    public StandardErrorCapture() => Console.SetError(_captured);
+
+    public string Text => _captured.ToString();
+
+    public void Dispose()
+    {
+        Console.SetError(_original);
+        _captured.Dispose();
+    }
+}

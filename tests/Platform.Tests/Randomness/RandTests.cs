@@ -1,0 +1,65 @@
+using Scrapyard.Platform.Randomness;
+
+namespace Scrapyard.Platform.Tests.Randomness;
+
+public sealed class RandTests : IDisposable
+{
+    private readonly GameRandom _previous = Rand.Current;
+
+    public void Dispose() => Rand.Use(_previous);
+
+    [Fact]
+    public void The_facade_draws_from_the_generator_in_use()
+    {
+        Rand.Use(new GameRandom(42));
+        var reference = new GameRandom(42);
+
+        Assert.Equal(reference.Range(0, 100), Rand.Range(0, 100));
+        Assert.Equal(reference.Range(-1f, 1f), Rand.Range(-1f, 1f));
+        Assert.Equal(reference.Value, Rand.Value);
+    }
+
+    [Fact]
+    public void Seeding_restarts_the_generator_in_use_so_the_host_and_facade_stay_in_step()
+    {
+        var shared = new GameRandom(1);
+        Rand.Use(shared);
+
+        Rand.Seed(77);
+
+        Assert.Same(shared, Rand.Current);
+        Assert.Equal(new GameRandom(77).NextUInt(), shared.NextUInt());
+    }
+
+    [Fact]
+    public void In_a_seeded_game_an_independent_generator_is_reproducible()
+    {
+        Rand.Use(new GameRandom(5));
+        var first = Rand.CreateIndependent();
+        var afterFirst = Rand.Range(0, 1000);
+
+        Rand.Use(new GameRandom(5));
+        var second = Rand.CreateIndependent();
+
+        Assert.True(first.IsSeeded);
+        Assert.Equal(first.NextUInt(), second.NextUInt());
+        Assert.Equal(afterFirst, Rand.Range(0, 1000));
+
+        // The independent generator is its own sequence, not a copy of the shared one.
+        Rand.Use(new GameRandom(5));
+        var independent = Rand.CreateIndependent();
+        Assert.NotEqual(Rand.Current.NextUInt(), independent.NextUInt());
+    }
+
+    [Fact]
+    public void In_a_clock_seeded_game_independent_generators_come_from_the_clock()
+    {
+        Rand.Use(GameRandom.FromClock());
+
+        var a = Rand.CreateIndependent();
+        var b = Rand.CreateIndependent();
+
+        Assert.False(a.IsSeeded);
+        Assert.NotEqual(a.Seed, b.Seed);
+    }
+}
