@@ -38,7 +38,7 @@ public sealed class Engine : IDisposable
 
         PlayerPrefs.Use(services.Store);
         Rand.Use(services.Random);
-        Input.Use(services.Pointer, services.Keyboard);
+        Scrapyard.Platform.Input.Input.Use(services.Pointer, services.Keyboard);
         Device.Use(services.Vibrator, services.Notifications, services.Analytics);
         if (services.LogSinks.Count > 0)
         {

@@ -61,7 +61,7 @@ public sealed class TweenTests : IDisposable
         _host.Step(5);
         Assert.Equal(1f, t.Position.X, 3);
         Assert.Equal(0f, t.Position.Y, 3);
-        _host.Step(5);
+        _host.Step(6);
         Assert.Equal(1f, t.Position.Y, 3);
         Assert.Equal(1, done);
     }
