@@ -1,0 +1,6 @@
+namespace Scrapyard.Platform.UI;
+
+public interface IPointerClickHandler
+{
+    void OnPointerClick(PointerEventData eventData);
+}

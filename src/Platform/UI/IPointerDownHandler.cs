@@ -1,0 +1,6 @@
+namespace Scrapyard.Platform.UI;
+
+public interface IPointerDownHandler
+{
+    void OnPointerDown(PointerEventData eventData);
+}

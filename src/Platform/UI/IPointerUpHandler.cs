@@ -1,0 +1,6 @@
+namespace Scrapyard.Platform.UI;
+
+public interface IPointerUpHandler
+{
+    void OnPointerUp(PointerEventData eventData);
+}

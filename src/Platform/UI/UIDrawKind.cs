@@ -1,0 +1,7 @@
+namespace Scrapyard.Platform.UI;
+
+public enum UIDrawKind
+{
+    Image,
+    Text,
+}
