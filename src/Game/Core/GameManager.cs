@@ -1,0 +1,98 @@
+using Scrapyard.Platform.Scenes;
+using Scrapyard.Platform.Services;
+using Scrapyard.Platform.Storage;
+
+namespace Scrapyard.Game.Core;
+
+/// <summary>
+/// Keeps the player's progress, the level to play next and the coin balance, in the persistent
+/// store. Every level is a fresh load of the scene, so the store is the only thing carried over.
+/// </summary>
+public sealed class GameManager : Component
+{
+    public const string CURRENT_LEVEL = "CurrentLevel";
+    public const string CURRENT_CASH = "CurrentCash";
+
+    private static GameManager? _instance;
+
+    /// <summary>Set by the settings from the player's choice; read before vibrating.</summary>
+    public bool canVibrate;
+
+    private int cash;
+
+    /// <summary>The scene's manager; found or, when the scene has none, created on first use.</summary>
+    public static GameManager Instance
+    {
+        get
+        {
+            if (_instance is null || _instance.IsDestroyed)
+            {
+                _instance = FindObjectOfType<GameManager>()
+                    ?? new GameObject("GameManager").AddComponent<GameManager>();
+            }
+
+            return _instance;
+        }
+    }
+
+    /// <summary>
+    /// Index of the level to play next. Read from the store every time; a write is flushed at once
+    /// so that a win survives the app being closed on the win screen.
+    /// </summary>
+    public int CurrentLevel
+    {
+        get => PlayerPrefs.GetInt(CURRENT_LEVEL);
+        set
+        {
+            PlayerPrefs.SetInt(CURRENT_LEVEL, value);
+            PlayerPrefs.Save();
+        }
+    }
+
+    /// <summary>Plays the next level (or the same one again after a loss) in a fresh scene.</summary>
+    public void ResetGame() => SceneManager.LoadScene("MainScene");
+
+    public void StartGame()
+    {
+    }
+
+    /// <summary>Only a win advances; the level manager wraps the number past the last level.</summary>
+    public void HandleLevelDone(bool isWin)
+    {
+        if (isWin)
+        {
+            CurrentLevel++;
+        }
+    }
+
+    public void AddCash(int value)
+    {
+        cash += value;
+        PlayerPrefs.SetInt(CURRENT_CASH, cash);
+        PlayerPrefs.Save();
+        BusSystem.CallUpdateCoins(cash);
+    }
+
+    protected override void OnEnable()
+    {
+        if (PlayerPrefs.HasKey(CURRENT_CASH))
+        {
+            cash = PlayerPrefs.GetInt(CURRENT_CASH);
+        }
+
+        BusSystem.CallUpdateCoins(cash);
+
+        BusSystem.OnNewLevelStart += StartGame;
+        BusSystem.OnLevelDone += HandleLevelDone;
+        BusSystem.OnAddCash += AddCash;
+    }
+
+    protected override void OnDisable()
+    {
+        BusSystem.OnNewLevelStart -= StartGame;
+        BusSystem.OnLevelDone -= HandleLevelDone;
+        BusSystem.OnAddCash -= AddCash;
+    }
+
+    protected override void Start() => Device.Analytics.Initialize();
+}

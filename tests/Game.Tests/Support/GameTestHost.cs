@@ -1,0 +1,45 @@
+using Scrapyard.Platform.Hosting;
+using Scrapyard.Platform.Input;
+using Scrapyard.Platform.Scenes;
+using Scrapyard.Platform.Storage;
+
+namespace Scrapyard.Game.Tests.Support;
+
+/// <summary>
+/// A headless engine for game tests: an in-memory store, the scripted pointer and a manual clock.
+/// Scenes are registered under "MainScene", so the game's own reloads rebuild them.
+/// </summary>
+internal sealed class GameTestHost : IDisposable
+{
+    public const string MainScene = "MainScene";
+
+    public GameTestHost(float frameSeconds = 1f / 60f, MemoryKeyValueStore? store = null)
+    {
+        // A test that failed half-way may have left handlers behind; start from a quiet bus.
+        BusSlots.Clear();
+        Store = store ?? new MemoryKeyValueStore();
+        Host = new HeadlessHost(Store, frameSeconds: frameSeconds);
+    }
+
+    public HeadlessHost Host { get; }
+
+    public MemoryKeyValueStore Store { get; }
+
+    public ScriptedPointer Pointer => Host.Pointer;
+
+    /// <summary>Registers <paramref name="build"/> as the main scene and loads it now.</summary>
+    public void LoadMainScene(Action build) => Host.LoadScene(MainScene, build);
+
+    /// <summary>Loads an empty main scene; tests then add objects to it directly.</summary>
+    public void LoadEmptyScene() => Host.LoadScene(MainScene, static () => { });
+
+    /// <summary>A new root object carrying one component.</summary>
+    public static T Spawn<T>(string name)
+        where T : Component, new() => new GameObject(name).AddComponent<T>();
+
+    public void Step(int frames = 1) => Host.Step(frames);
+
+    public int StepUntil(Func<bool> condition, int maxFrames, string? what = null) => Host.StepUntil(condition, maxFrames, what);
+
+    public void Dispose() => Host.Dispose();
+}

@@ -1,0 +1,7 @@
+using Scrapyard.Game.Core;
+
+namespace Scrapyard.Game.Tests.Support;
+
+internal sealed class TestPersistentManager : PersistentSingleton<TestPersistentManager>
+{
+}
