@@ -1,4 +1,5 @@
 using Scrapyard.Game.Tests.Support;
+using Scrapyard.Platform.Scenes;
 
 namespace Scrapyard.Game.Tests.Core;
 
@@ -32,7 +33,7 @@ public sealed class SingletonTests : IDisposable
         _host.LoadMainScene(static () => GameTestHost.Spawn<TestManager>("manager"));
         var old = TestManager.Instance!;
 
-        Scrapyard.Platform.Scenes.SceneManager.LoadScene(GameTestHost.MainScene);
+        SceneManager.LoadScene(GameTestHost.MainScene);
         _host.Step();
 
         Assert.True(old.IsDestroyed);
@@ -47,11 +48,11 @@ public sealed class SingletonTests : IDisposable
         _host.LoadMainScene(static () => GameTestHost.Spawn<TestPersistentManager>("keeper"));
         var keeper = TestPersistentManager.Instance!;
 
-        Scrapyard.Platform.Scenes.SceneManager.LoadScene(GameTestHost.MainScene);
+        SceneManager.LoadScene(GameTestHost.MainScene);
         _host.Step(2);
 
         Assert.Same(keeper, TestPersistentManager.Instance);
         Assert.False(keeper.IsDestroyed);
-        Assert.Single(Scrapyard.Platform.Scenes.Component.FindObjectsOfType<TestPersistentManager>());
+        Assert.Single(Component.FindObjectsOfType<TestPersistentManager>());
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Scrapyard.Game.Core;
 using Scrapyard.Game.Tests.Support;
+using Scrapyard.Platform.Scenes;
 
 namespace Scrapyard.Game.Tests.Core;
 
@@ -17,7 +18,7 @@ public sealed class TouchEventManagerTests : IDisposable
     public TouchEventManagerTests()
     {
         _host.LoadMainScene(static () => GameTestHost.Spawn<TouchEventManager>("PlayArea"));
-        _gate = Platform.Scenes.Component.FindObjectOfType<TouchEventManager>()!;
+        _gate = Component.FindObjectOfType<TouchEventManager>()!;
         TouchActions.touchDown += Down;
         TouchActions.touchUp += Up;
     }
