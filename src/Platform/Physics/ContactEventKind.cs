@@ -1,0 +1,9 @@
+namespace Scrapyard.Platform.Physics;
+
+internal enum ContactEventKind
+{
+    CollisionEnter,
+    CollisionExit,
+    TriggerEnter,
+    TriggerExit,
+}

@@ -1,0 +1,107 @@
+using System.Numerics;
+using Jitter2;
+using Scrapyard.Platform.Hosting;
+using Scrapyard.Platform.Scenes;
+
+namespace Scrapyard.Platform.Physics;
+
+/// <summary>
+/// The engine's physics: a Jitter2 world stepped once per fixed step, after every FixedUpdate.
+/// Each step: pending collider and body changes are built, code-moved transforms are pushed to
+/// their bodies, the world steps, dynamic bodies write their poses back, triggers are refreshed,
+/// and the collision and trigger callbacks run on the main thread.
+/// One world per engine, created on first use (<see cref="Get"/>).
+/// </summary>
+public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
+{
+    private static PhysicsWorld? _cached;
+
+    private readonly Engine _engine;
+    private readonly World _world;
+    private readonly List<PhysicsBody> _bodies = new(256);
+    private int _nextBodyOrder;
+    private bool _disposed;
+
+    private PhysicsWorld(Engine engine)
+    {
+        _engine = engine;
+        _world = new World
+        {
+            // 0.02 s is above what one Jitter substep handles well; two keep stacks calm.
+            SubstepCount = 2,
+            SolveMode = SolveMode.Deterministic,
+        };
+        _world.BroadPhaseFilter = new CollisionFilter(this);
+        _layerCollisions.AsSpan().Fill(uint.MaxValue);
+        _rayFilter = AcceptsRayCandidate;
+        _onLayerChanged = OnLayerChanged;
+        _proxies = new ProxySink(256);
+    }
+
+    /// <summary>The current engine's physics world, created and registered on first use.</summary>
+    public static PhysicsWorld Get()
+    {
+        var engine = Engine.Current;
+        var cached = _cached;
+        if (cached is not null && ReferenceEquals(cached._engine, engine) && !cached._disposed)
+        {
+            return cached;
+        }
+
+        var world = engine.GetSystem<PhysicsWorld>();
+        if (world is null)
+        {
+            world = new PhysicsWorld(engine);
+            engine.AddSystem(world);
+        }
+
+        _cached = world;
+        return world;
+    }
+
+    /// <summary>The fixed step of the current engine, in seconds.</summary>
+    internal static float StepSeconds => Engine.HasCurrent ? Engine.Current.Time.FixedDeltaTime : 0.02f;
+
+    /// <summary>Step on Jitter's thread pool. Off by default: single-threaded steps are reproducible for sure.</summary>
+    public bool Multithreaded { get; set; }
+
+    public Vector3 Gravity
+    {
+        get => _world.Gravity;
+        set => _world.Gravity = value;
+    }
+
+    /// <summary>Whether queries report trigger colliders unless told otherwise. On by default.</summary>
+    public bool QueriesHitTriggers { get; set; } = true;
+
+    public int SubstepCount
+    {
+        get => _world.SubstepCount;
+        set => _world.SubstepCount = value;
+    }
+
+    /// <summary>Bodies in the world, static colliders' bodies included.</summary>
+    public int BodyCount => _bodies.Count;
+
+    /// <summary>The Jitter world underneath, for diagnostics and measurements.</summary>
+    internal World Native => _world;
+
+    void IEngineSystem.FixedStep(float fixedDeltaTime) => Simulate(fixedDeltaTime);
+
+    void IEngineSystem.ParentChanged(GameObject gameObject) => HierarchyChanged(gameObject);
+
+    public void Dispose()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+
+        _disposed = true;
+        _world.Dispose();
+        if (ReferenceEquals(_cached, this))
+        {
+            _cached = null;
+        }
+    }
+}
