@@ -15,6 +15,24 @@ public static class UIFactory
         return canvas;
     }
 
+    /// <summary>
+    /// A flat canvas in the scene (a truck's load bar): <paramref name="size"/> canvas units across, each
+    /// <paramref name="worldUnitsPerUnit"/> world units, centred on the parent.
+    /// </summary>
+    public static Canvas CreateWorldCanvas(string name, Transform? parent, Vector2 size, float worldUnitsPerUnit)
+    {
+        var canvas = new GameObject(name).AddComponent<Canvas>();
+        canvas.RenderMode = CanvasRenderMode.WorldSpace;
+        var t = canvas.Transform;
+        t.SetParent(parent, false);
+        t.LocalPosition = Vector3.Zero;
+        t.LocalRotation = Quaternion.Identity;
+        t.LocalScale = new Vector3(worldUnitsPerUnit, worldUnitsPerUnit, worldUnitsPerUnit);
+        canvas.RectTransform.SizeDelta = size;
+        canvas.PlaceRoot();
+        return canvas;
+    }
+
     /// <summary>An empty rectangle (a panel or a container).</summary>
     public static RectTransform CreateRect(string name, Transform parent)
     {

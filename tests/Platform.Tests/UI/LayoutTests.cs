@@ -118,4 +118,42 @@ public sealed class LayoutTests : IDisposable
         Assert.Equal(new Vector2(900f, 700f), rect.Center);
         Assert.Equal(40f, rect.Width, 3); // re-parenting kept its world scale of 1
     }
+
+    [Fact]
+    public void A_template_built_at_the_root_keeps_its_anchored_layout_under_a_canvas()
+    {
+        var canvas = UIFactory.CreateCanvas("Canvas");
+        var template = new Template("Badge", () =>
+            UIFactory.CreateImage("Badge", new GameObject("Holder").Transform, Color.White)
+                .Place(new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-10f, 10f), new Vector2(50f, 50f))
+                .GameObject.Transform.Parent!.GameObject);
+        _host.Engine.ScreenWidth = 720;
+        _host.Engine.ScreenHeight = 1280;
+
+        var holder = template.Instantiate(canvas.Transform);
+        holder.AddComponent<RectTransform>().Stretch();
+        _host.Step();
+
+        Near(new Rect(660, 10, 50, 50), holder.Transform.Find("Badge")!.GameObject.GetComponent<RectTransform>()!.GetScreenRect());
+    }
+
+    [Fact]
+    public void A_world_space_canvas_lays_out_in_its_own_units_and_is_drawn_where_it_stands()
+    {
+        var truck = new GameObject("Truck").Transform;
+        truck.Position = new Vector3(10f, 2f, -3f);
+        var canvas = UIFactory.CreateWorldCanvas("LoadBar", truck, new Vector2(200f, 40f), 0.01f);
+        var fill = UIFactory.CreateImage("Fill", canvas.Transform, Color.Green);
+        fill.RectTransform.Stretch();
+        _host.Step();
+
+        var list = new UIRenderList();
+        list.Build(_host.Engine);
+        var item = Assert.Single(list.Items.ToArray());
+        Assert.True(item.WorldSpace);
+        Assert.Equal(new Rect(-100f, -20f, 200f, 40f), item.LocalRect);
+        var corner = Vector3.Transform(new Vector3(item.LocalRect.XMax, item.LocalRect.YMax, 0f), item.LocalToWorld);
+        Assert.True(Vector3.Distance(new Vector3(11f, 2.2f, -3f), corner) < 1e-4f, corner.ToString());
+        Assert.Null(EventSystem.Current.Raycast(new Vector2(10f, 2f)));
+    }
 }
