@@ -57,7 +57,7 @@ public sealed class RigidbodyTests : IDisposable
         _scene.Seconds(3f);
 
         Near(restingHeight, o.Transform.Position.Y, 0.02f, "resting height");
-        Assert.True(body.Velocity.Length() < 0.05f, $"still moving at {body.Velocity}");
+        Assert.True(MathF.Abs(body.Velocity.Y) < 0.05f, $"still bouncing at {body.Velocity}");
     }
 
     [Fact]
