@@ -1,0 +1,99 @@
+using Scrapyard.Game.Core;
+using Scrapyard.Platform.Diagnostics;
+using Scrapyard.Platform.Scenes;
+
+namespace Scrapyard.Game.Magnet;
+
+/// <summary>
+/// The room's box container: sets the boxes up from the level, keeps which of them completed or
+/// failed, and ends the level once every box has done one or the other.
+/// </summary>
+public sealed class LevelBehaviour : Component
+{
+    private List<ScrapBoxBehaviour> _completedBoxes = [];
+    private List<ScrapBoxBehaviour> _failedBoxes = [];
+
+    /// <summary>The room created last; its boxes report to it.</summary>
+    public static LevelBehaviour? Instance { get; private set; }
+
+    /// <summary>The room's boxes; box i takes entry i of the level's per-box arrays. Filled at set-up when not authored.</summary>
+    public ScrapBoxBehaviour[]? boxes;
+
+    public IReadOnlyList<ScrapBoxBehaviour> completedBoxes => _completedBoxes;
+
+    public IReadOnlyList<ScrapBoxBehaviour> failedBoxes => _failedBoxes;
+
+    public void SetupBoxes(Level level)
+    {
+        ArgumentNullException.ThrowIfNull(level);
+        _completedBoxes = [];
+        _failedBoxes = [];
+        if (boxes is null || boxes.Length == 0)
+        {
+            boxes = GetComponentsInChildren<ScrapBoxBehaviour>();
+        }
+
+        var levelManager = LevelManager.Instance;
+        for (var i = 0; i < boxes.Length; i++)
+        {
+            boxes[i].SetType(level.itemTypes[i]);
+            boxes[i].SetTargetCollectCount(level.targetCounts[i], level.failedThreshold[i]);
+            if (levelManager is not null)
+            {
+                levelManager.totalNeedCount += level.targetCounts[i];
+            }
+        }
+    }
+
+    public void BoxCompleted(ScrapBoxBehaviour completedBox)
+    {
+        if (_completedBoxes.Contains(completedBox))
+        {
+            return;
+        }
+
+        Log.Info("completed " + completedBox);
+        _completedBoxes.Add(completedBox);
+        BusSystem.CallBoxCompleted();
+        CheckGameCompleted();
+    }
+
+    public void BoxFailed(ScrapBoxBehaviour failedBox)
+    {
+        if (_failedBoxes.Contains(failedBox))
+        {
+            return;
+        }
+
+        Log.Info("failed " + failedBox);
+        _failedBoxes.Add(failedBox);
+        CheckGameCompleted();
+    }
+
+    /// <summary>Failed boxes never count: a truck of that type still has somewhere to go.</summary>
+    public bool IsTypeCompleted(ItemType type)
+    {
+        for (var i = 0; i < _completedBoxes.Count; i++)
+        {
+            if (ReferenceEquals(_completedBoxes[i].correctItemType, type))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>A draw between completed and failed boxes is a win.</summary>
+    internal void CheckGameCompleted()
+    {
+        var completed = _completedBoxes.Count;
+        var failed = _failedBoxes.Count;
+        if (completed + failed >= (boxes?.Length ?? 0))
+        {
+            BusSystem.CallLevelDone(completed >= failed);
+        }
+    }
+
+    protected override void Awake() => Instance = this;
+}
