@@ -1,0 +1,69 @@
+namespace Scrapyard.Platform.Audio;
+
+/// <summary>Every synthesised clip of the game, made together once at start-up and shared from then on.</summary>
+public sealed class SoundBank
+{
+    private static SoundBank? _shared;
+
+    private SoundBank()
+    {
+        Motor = SoundSynth.Motor();
+        TruckEngine = SoundSynth.TruckEngine();
+        MagnetHum = SoundSynth.MagnetHum();
+        ConveyorBelt = SoundSynth.ConveyorBelt();
+        Click = SoundSynth.Click();
+        SwitchClank = SoundSynth.SwitchClank();
+        ImpactClank = SoundSynth.ImpactClank();
+        ElectricBuzz = SoundSynth.ElectricBuzz();
+        Pop = SoundSynth.Pop();
+        Whoosh = SoundSynth.Whoosh();
+        Grab = SoundSynth.Grab();
+        Shuffle = SoundSynth.Shuffle();
+        CoinChime = SoundSynth.CoinChime();
+        BoxCompleteDing = SoundSynth.BoxCompleteDing();
+        WinJingle = SoundSynth.WinJingle();
+        LoseTune = SoundSynth.LoseTune();
+        All =
+        [
+            Motor, TruckEngine, MagnetHum, ConveyorBelt, Click, SwitchClank, ImpactClank, ElectricBuzz,
+            Pop, Whoosh, Grab, Shuffle, CoinChime, BoxCompleteDing, WinJingle, LoseTune,
+        ];
+    }
+
+    /// <summary>The bank, made on first use.</summary>
+    public static SoundBank Shared => _shared ??= new SoundBank();
+
+    public AudioClip Motor { get; }
+
+    public AudioClip TruckEngine { get; }
+
+    public AudioClip MagnetHum { get; }
+
+    public AudioClip ConveyorBelt { get; }
+
+    public AudioClip Click { get; }
+
+    public AudioClip SwitchClank { get; }
+
+    public AudioClip ImpactClank { get; }
+
+    public AudioClip ElectricBuzz { get; }
+
+    public AudioClip Pop { get; }
+
+    public AudioClip Whoosh { get; }
+
+    public AudioClip Grab { get; }
+
+    public AudioClip Shuffle { get; }
+
+    public AudioClip CoinChime { get; }
+
+    public AudioClip BoxCompleteDing { get; }
+
+    public AudioClip WinJingle { get; }
+
+    public AudioClip LoseTune { get; }
+
+    public IReadOnlyList<AudioClip> All { get; }
+}

@@ -1,0 +1,71 @@
+using Scrapyard.Platform.Audio;
+
+namespace Scrapyard.Platform.Tests.Audio;
+
+public sealed class SoundSynthTests
+{
+    public static TheoryData<string> ClipNames()
+    {
+        var data = new TheoryData<string>();
+        foreach (var clip in SoundBank.Shared.All)
+        {
+            data.Add(clip.Name);
+        }
+
+        return data;
+    }
+
+    private static AudioClip Clip(string name) => SoundBank.Shared.All.Single(c => c.Name == name);
+
+    [Theory]
+    [MemberData(nameof(ClipNames))]
+    public void Every_clip_is_finite_within_range_and_neither_silent_nor_clipping(string name)
+    {
+        var clip = Clip(name);
+        var samples = clip.Samples;
+        var peak = 0f;
+        foreach (var s in samples)
+        {
+            Assert.True(float.IsFinite(s));
+            peak = Math.Max(peak, MathF.Abs(s));
+        }
+
+        Assert.InRange(peak, 0.3f, 0.95f);
+        Assert.InRange(clip.Length, 0.05f, 2.5f);
+        Assert.Equal(AudioClip.DefaultSampleRate, clip.SampleRate);
+    }
+
+    [Theory]
+    [MemberData(nameof(ClipNames))]
+    public void Clips_never_jump_at_their_edges(string name)
+    {
+        var clip = Clip(name);
+        var s = clip.Samples;
+        var largestStep = 0f;
+        for (var i = 1; i < s.Length; i++)
+        {
+            largestStep = Math.Max(largestStep, MathF.Abs(s[i] - s[i - 1]));
+        }
+
+        if (clip.IsLoopable)
+        {
+            // The seam from the last sample back to the first is no rougher than the clip itself.
+            Assert.True(MathF.Abs(s[0] - s[^1]) <= largestStep, $"seam {MathF.Abs(s[0] - s[^1])} vs {largestStep}");
+        }
+        else
+        {
+            Assert.True(MathF.Abs(s[0]) < 0.01f && MathF.Abs(s[^1]) < 0.01f, $"edges {s[0]}, {s[^1]}");
+        }
+    }
+
+    [Fact]
+    public void The_same_recipe_makes_the_same_samples_and_the_loops_are_marked()
+    {
+        Assert.True(SoundSynth.ConveyorBelt().Samples.SequenceEqual(SoundSynth.ConveyorBelt().Samples));
+        Assert.True(SoundSynth.ImpactClank().Samples.SequenceEqual(SoundSynth.ImpactClank().Samples));
+        var bank = SoundBank.Shared;
+        AudioClip[] loops = [bank.Motor, bank.TruckEngine, bank.MagnetHum, bank.ConveyorBelt];
+        Assert.All(bank.All, c => Assert.Equal(loops.Contains(c), c.IsLoopable));
+        Assert.Equal(bank.All.Count, bank.All.Select(c => c.Name).Distinct().Count());
+    }
+}
