@@ -70,6 +70,8 @@ public abstract class Collider : Component
 
     internal bool IsDirty { get; set; }
 
+    internal bool NeedsShape { get; set; }
+
     internal bool IsRegistered { get; set; }
 
     /// <summary>The trigger's overlaps as of the last step, and the set being filled in this one.</summary>
@@ -87,7 +89,7 @@ public abstract class Collider : Component
     protected internal override void OnDisable() => World?.RemoveCollider(this);
 
     /// <summary>Rebuilds the collider's shape before the next step or query.</summary>
-    private protected void Invalidate() => World?.MarkDirty(this);
+    private protected void Invalidate() => World?.Reshape(this);
 
     private protected void Change<T>(ref T field, T value)
     {

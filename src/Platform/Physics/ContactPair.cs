@@ -12,4 +12,7 @@ internal struct ContactPair
     public Collider A;
 
     public Collider B;
+
+    /// <summary>The step in which the last shape pair let go, while the exit waits out its grace.</summary>
+    public int EndedAtStep;
 }

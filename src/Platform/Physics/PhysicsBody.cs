@@ -60,6 +60,9 @@ internal sealed class PhysicsBody
     /// <summary>Set while a kinematic move drives the body's velocity through the current step.</summary>
     public bool MovedByVelocity { get; set; }
 
+    /// <summary>The velocity before the current step: what a collision reports, not the solver's result.</summary>
+    public Vector3 VelocityBeforeStep { get; set; }
+
     public Vector3 LastPosition { get; set; }
 
     public Quaternion LastOrientation { get; set; }

@@ -21,7 +21,7 @@ public sealed partial class PhysicsWorld
     {
         collider.IsRegistered = true;
         collider.GameObject.LayerChanged += _onLayerChanged;
-        MarkDirty(collider);
+        Reshape(collider);
     }
 
     internal void RemoveCollider(Collider collider)
@@ -35,6 +35,13 @@ public sealed partial class PhysicsWorld
         collider.GameObject.LayerChanged -= _onLayerChanged;
         Detach(collider);
         ForgetTriggerOverlaps(collider);
+    }
+
+    /// <summary>The collider's own shape changed (or it just arrived): rebuild its body.</summary>
+    internal void Reshape(Collider collider)
+    {
+        collider.NeedsShape = true;
+        MarkDirty(collider);
     }
 
     internal void MarkDirty(Collider collider)
@@ -185,7 +192,12 @@ public sealed partial class PhysicsWorld
             // A static collider keeps a body of its own.
             if (current is not null && current.IsStatic)
             {
-                MarkDirty(current);
+                if (collider.NeedsShape)
+                {
+                    MarkDirty(current);
+                }
+
+                collider.NeedsShape = false;
                 return;
             }
 
@@ -197,7 +209,14 @@ public sealed partial class PhysicsWorld
         }
         else if (ReferenceEquals(owner, current))
         {
-            MarkDirty(current);
+            // Same body: only a change of the collider itself needs new shapes. A move within the
+            // body (a re-parent) is caught by the transform check before the step.
+            if (collider.NeedsShape)
+            {
+                MarkDirty(current);
+            }
+
+            collider.NeedsShape = false;
             return;
         }
         else
@@ -206,6 +225,7 @@ public sealed partial class PhysicsWorld
         }
 
         collider.Body = owner;
+        collider.NeedsShape = false;
         owner.Colliders.Add(collider);
         MarkDirty(owner);
     }

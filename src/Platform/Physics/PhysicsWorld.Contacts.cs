@@ -10,6 +10,16 @@ public sealed partial class PhysicsWorld
     private readonly List<(int, int)> _pairScratch = new(32);
     private readonly List<Arbiter> _arbiterScratch = new(32);
     private readonly List<ContactEvent> _events = new(64);
+    private readonly List<(int, int)> _endingPairs = new(32);
+
+    /// <summary>
+    /// Steps an ended contact waits before it counts as an exit (0.16 s). Continuous collision stops
+    /// a fast piece a centimetre or two above the floor, so it touches, hangs and drops onto it again
+    /// a few steps later; the game should hear one collision. Bounces shorter than this merge too.
+    /// </summary>
+    private const int ExitGraceSteps = 8;
+
+    private int _stepIndex;
 
     internal void OnContactBegan(Arbiter arbiter)
     {
@@ -20,10 +30,11 @@ public sealed partial class PhysicsWorld
 
         var first = b1.Order < b2.Order ? b1 : b2;
         var second = ReferenceEquals(first, b1) ? b2 : b1;
-        ref var pair = ref CollectionsMarshal.GetValueRefOrAddDefault(_pairs, (first.Order, second.Order), out _);
+        ref var pair = ref CollectionsMarshal.GetValueRefOrAddDefault(_pairs, (first.Order, second.Order), out var known);
         pair.Count++;
-        if (pair.Count > 1)
+        if (pair.Count > 1 || (known && pair.A is not null))
         {
+            // Touching again within the exit grace: the collision never ended.
             return;
         }
 
@@ -52,7 +63,7 @@ public sealed partial class PhysicsWorld
             }
         }
 
-        var relative = (System.Numerics.Vector3)(second.Native.Velocity - first.Native.Velocity);
+        var relative = second.VelocityBeforeStep - first.VelocityBeforeStep;
         _events.Add(new ContactEvent(
             ContactEventKind.CollisionEnter, pair.A, pair.B, ObjectOf(first), ObjectOf(second), relative, point, normal, hasPoint));
     }
@@ -83,10 +94,41 @@ public sealed partial class PhysicsWorld
             return;
         }
 
-        var relative = (System.Numerics.Vector3)(second.Native.Velocity - first.Native.Velocity);
-        _events.Add(new ContactEvent(
-            ContactEventKind.CollisionExit, pair.A, pair.B, ObjectOf(first), ObjectOf(second), relative, default, default, false));
-        _pairs.Remove(key);
+        pair.EndedAtStep = _stepIndex;
+        _endingPairs.Add(key);
+    }
+
+    /// <summary>Contacts that stayed apart through their grace end now.</summary>
+    private void RaiseEndedContacts()
+    {
+        _stepIndex++;
+        for (var i = _endingPairs.Count - 1; i >= 0; i--)
+        {
+            var key = _endingPairs[i];
+            ref var pair = ref CollectionsMarshal.GetValueRefOrNullRef(_pairs, key);
+            if (System.Runtime.CompilerServices.Unsafe.IsNullRef(ref pair) || pair.Count > 0)
+            {
+                _endingPairs.RemoveAt(i);
+                continue;
+            }
+
+            if (_stepIndex - pair.EndedAtStep < ExitGraceSteps)
+            {
+                continue;
+            }
+
+            _endingPairs.RemoveAt(i);
+            var a = pair.A;
+            var b = pair.B;
+            _pairs.Remove(key);
+            var bodyA = a.Body;
+            var bodyB = b.Body;
+            var relative = bodyA is not null && bodyB is not null
+                ? (System.Numerics.Vector3)(bodyB.Native.Velocity - bodyA.Native.Velocity)
+                : default;
+            _events.Add(new ContactEvent(
+                ContactEventKind.CollisionExit, a, b, a.AttachedRigidbody?.GameObject, b.AttachedRigidbody?.GameObject, relative, default, default, false));
+        }
     }
 
     /// <summary>Drops a body's contact records without callbacks (it left the world or was rebuilt).</summary>

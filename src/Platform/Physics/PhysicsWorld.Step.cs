@@ -17,6 +17,7 @@ public sealed partial class PhysicsWorld
         PushTransforms(dt);
         _world.Step(dt, Multithreaded);
         PullTransforms();
+        RaiseEndedContacts();
         UpdateTriggers();
         DispatchEvents();
     }
@@ -40,6 +41,8 @@ public sealed partial class PhysicsWorld
             {
                 DriveKinematic(body, dt);
             }
+
+            body.VelocityBeforeStep = body.Native.Velocity;
         }
     }
 
