@@ -1,0 +1,75 @@
+using System.Text;
+using System.Text.Json;
+
+namespace Scrapyard.Game.Content;
+
+/// <summary>
+/// Reads and checks the level content: the file built into the game, or one given on the command
+/// line. Any mistake stops start-up with one <see cref="ContentException"/>; nothing is half-loaded
+/// and nothing else (the player's save included) is touched.
+/// </summary>
+public static class ContentLoader
+{
+    /// <summary>The content file built into the game.</summary>
+    public const string DefaultFileName = "levels.json";
+
+    private const string ResourcePrefix = "Scrapyard.Content.";
+
+    private static readonly JsonDocumentOptions Options = new()
+    {
+        CommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+        AllowDuplicateProperties = false,
+    };
+
+    /// <summary>A content file built into the game's assembly, by its file name.</summary>
+    public static GameContent LoadEmbedded(string fileName, TemplateLibrary library, ContentExpectations? expected = null)
+    {
+        ArgumentNullException.ThrowIfNull(fileName);
+        using var stream = typeof(ContentLoader).Assembly.GetManifestResourceStream(ResourcePrefix + fileName)
+            ?? throw new ContentException($"{fileName}: is not built into the game");
+        using var reader = new StreamReader(stream, Encoding.UTF8);
+        return Parse(fileName, reader.ReadToEnd(), library, expected);
+    }
+
+    /// <summary>A content file on disk (the desktop's <c>--levels FILE</c>), checked like the built-in one.</summary>
+    public static GameContent LoadFile(string path, TemplateLibrary library, ContentExpectations? expected = null)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        string text;
+        try
+        {
+            text = File.ReadAllText(path, Encoding.UTF8);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            throw new ContentException($"{path}: cannot be read: {ex.Message}", ex);
+        }
+
+        return Parse(path, text, library, expected);
+    }
+
+    /// <summary>Content from text; <paramref name="fileName"/> is what the messages call it.</summary>
+    public static GameContent Parse(string fileName, string json, TemplateLibrary library, ContentExpectations? expected = null)
+    {
+        ArgumentNullException.ThrowIfNull(fileName);
+        ArgumentNullException.ThrowIfNull(json);
+        ArgumentNullException.ThrowIfNull(library);
+        JsonDocument document;
+        try
+        {
+            document = JsonDocument.Parse(json, Options);
+        }
+        catch (JsonException ex)
+        {
+            var line = (ex.LineNumber ?? 0) + 1;
+            var column = (ex.BytePositionInLine ?? 0) + 1;
+            throw new ContentException($"{fileName}: not valid JSON at line {line}, column {column}", ex);
+        }
+
+        using (document)
+        {
+            return new ContentReader(fileName).Read(document.RootElement, library, expected);
+        }
+    }
+}

@@ -1,0 +1,96 @@
+using System.Globalization;
+using System.Text.Json;
+
+namespace Scrapyard.Game.Content;
+
+/// <summary>
+/// Reading the JSON of one content file with the path of every value at hand, so that each failure
+/// names the file, the entry and the field.
+/// </summary>
+internal sealed partial class ContentReader
+{
+    private readonly string _fileName;
+
+    public ContentReader(string fileName)
+    {
+        _fileName = fileName;
+    }
+
+    public ContentException Fail(string path, string message) => new($"{_fileName}: {path}: {message}");
+
+    public ContentException FailFile(string message) => new($"{_fileName}: {message}");
+
+    public static string Field(string path, string name) => path.Length == 0 ? name : path + "." + name;
+
+    public static string Index(string path, int index) => path + "[" + index.ToString(CultureInfo.InvariantCulture) + "]";
+
+    /// <summary>Refuses properties the format does not know: a misspelt field would otherwise be silently ignored.</summary>
+    public void RequireObject(JsonElement element, string path, params string[] allowed)
+    {
+        if (element.ValueKind != JsonValueKind.Object)
+        {
+            throw Fail(path, $"expected an object, found {Describe(element)}");
+        }
+
+        foreach (var property in element.EnumerateObject())
+        {
+            if (Array.IndexOf(allowed, property.Name) < 0)
+            {
+                throw Fail(Field(path, property.Name), $"unknown field (known here: {string.Join(", ", allowed)})");
+            }
+        }
+    }
+
+    public bool TryGet(JsonElement obj, string name, out JsonElement value) =>
+        obj.TryGetProperty(name, out value) && value.ValueKind != JsonValueKind.Null;
+
+    public JsonElement Require(JsonElement obj, string path, string name) =>
+        TryGet(obj, name, out var value) ? value : throw Fail(Field(path, name), "missing");
+
+    public string ReadString(JsonElement element, string path)
+    {
+        if (element.ValueKind != JsonValueKind.String)
+        {
+            throw Fail(path, $"expected a string, found {Describe(element)}");
+        }
+
+        var text = element.GetString()!;
+        return text.Length > 0 ? text : throw Fail(path, "must not be empty");
+    }
+
+    public int ReadInt(JsonElement element, string path) =>
+        element.ValueKind == JsonValueKind.Number && element.TryGetInt32(out var value)
+            ? value
+            : throw Fail(path, $"expected a whole number, found {Describe(element)}");
+
+    public float ReadFloat(JsonElement element, string path)
+    {
+        if (element.ValueKind != JsonValueKind.Number || !element.TryGetDouble(out var value))
+        {
+            throw Fail(path, $"expected a number, found {Describe(element)}");
+        }
+
+        var single = (float)value;
+        return float.IsFinite(single) ? single : throw Fail(path, $"{element.GetRawText()} is out of range");
+    }
+
+    public bool ReadBool(JsonElement element, string path) => element.ValueKind switch
+    {
+        JsonValueKind.True => true,
+        JsonValueKind.False => false,
+        _ => throw Fail(path, $"expected true or false, found {Describe(element)}"),
+    };
+
+    public JsonElement RequireArray(JsonElement element, string path) =>
+        element.ValueKind == JsonValueKind.Array ? element : throw Fail(path, $"expected a list, found {Describe(element)}");
+
+    private static string Describe(JsonElement element) => element.ValueKind switch
+    {
+        JsonValueKind.Object => "an object",
+        JsonValueKind.Array => "a list",
+        JsonValueKind.String => $"the string \"{element.GetString()}\"",
+        JsonValueKind.Number => $"the number {element.GetRawText()}",
+        JsonValueKind.True or JsonValueKind.False => element.GetRawText(),
+        _ => "nothing",
+    };
+}

@@ -1,0 +1,46 @@
+using Scrapyard.Platform.Scenes;
+
+namespace Scrapyard.Game.Content;
+
+/// <summary>
+/// The templates built in code, by name: rooms, trucks, scrap pieces and coins. The level data refers
+/// to them by these names, and loading checks that every name it uses is here.
+/// </summary>
+/// <remarks>
+/// A room declares its box count when it is registered, so the level data can be checked against it
+/// without building the room. A test of the room templates keeps the declaration honest.
+/// </remarks>
+public sealed class TemplateLibrary
+{
+    private readonly Dictionary<string, TemplateEntry> _entries = new(StringComparer.Ordinal);
+
+    public int Count => _entries.Count;
+
+    public IEnumerable<string> Names => _entries.Keys;
+
+    public Template AddRoom(string name, int boxCount, Func<GameObject> build)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(boxCount);
+        return Add(name, TemplateKind.Room, build, boxCount);
+    }
+
+    public Template Add(string name, TemplateKind kind, Func<GameObject> build) => Add(name, kind, build, 0);
+
+    public bool TryGet(string name, out TemplateEntry entry) => _entries.TryGetValue(name, out entry!);
+
+    public Template Get(string name) =>
+        _entries.TryGetValue(name, out var entry)
+            ? entry.Template
+            : throw new KeyNotFoundException($"No template is called \"{name}\".");
+
+    private Template Add(string name, TemplateKind kind, Func<GameObject> build, int boxCount)
+    {
+        var template = new Template(name, build);
+        if (!_entries.TryAdd(name, new TemplateEntry(template, kind, boxCount)))
+        {
+            throw new ArgumentException($"A template called \"{name}\" is already registered.", nameof(name));
+        }
+
+        return template;
+    }
+}
