@@ -53,7 +53,8 @@ public static partial class SoundSynth
             start += lengths[n];
         }
 
-        return OneShot("Lose Tune", b, 0.7f);
+        // Its sustained notes sound louder than the plucked ones at the same peak.
+        return OneShot("Lose Tune", b, 0.45f);
     }
 
     // A mellow square-ish note that swells and sags, like a muted trumpet.

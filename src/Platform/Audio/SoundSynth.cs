@@ -49,8 +49,8 @@ public static partial class SoundSynth
         for (var i = 0; i < b.Length; i++)
         {
             var t = i / (float)SynthTools.Rate;
-            var phase = (t * firing) - MathF.Floor(t * firing);
-            var pulse = MathF.Exp(-phase * 5f);
+            // A smooth bump per firing: a sharp-edged pulse would click 28 times a second.
+            var pulse = MathF.Exp(5f * (MathF.Cos(MathF.Tau * firing * t) - 1f));
             var tone = MathF.Sin(MathF.Tau * 56f * t) + (0.5f * MathF.Sin((MathF.Tau * 112f * t) + 0.3f));
             b[i] = (tone * (0.5f + (0.5f * pulse))) + (0.9f * pulse * rumble.Next(SynthTools.Noise(random)));
         }

@@ -41,16 +41,18 @@ public sealed class SoundSynthTests
     {
         var clip = Clip(name);
         var s = clip.Samples;
-        var largestStep = 0f;
+        var stepSum = 0f;
         for (var i = 1; i < s.Length; i++)
         {
-            largestStep = Math.Max(largestStep, MathF.Abs(s[i] - s[i - 1]));
+            stepSum += MathF.Abs(s[i] - s[i - 1]);
         }
 
         if (clip.IsLoopable)
         {
-            // The seam from the last sample back to the first is no rougher than the clip itself.
-            Assert.True(MathF.Abs(s[0] - s[^1]) <= largestStep, $"seam {MathF.Abs(s[0] - s[^1])} vs {largestStep}");
+            // The seam from the last sample back to the first is no rougher than an ordinary step of the clip.
+            var typicalStep = stepSum / (s.Length - 1);
+            var seam = MathF.Abs(s[0] - s[^1]);
+            Assert.True(seam <= 3f * typicalStep, $"seam {seam} vs typical step {typicalStep}");
         }
         else
         {
