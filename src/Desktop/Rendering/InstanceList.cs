@@ -1,0 +1,35 @@
+using System.Numerics;
+
+namespace Scrapyard.Desktop.Rendering;
+
+/// <summary>The frame's instances of one mesh, in the layout raylib and the shader read directly.</summary>
+internal sealed class InstanceList
+{
+    private Matrix4x4[] _transforms = new Matrix4x4[64];
+    private Vector4[] _colors = new Vector4[64];
+
+    public int Count { get; private set; }
+
+    public Matrix4x4[] Transforms => _transforms;
+
+    public Vector4[] Colors => _colors;
+
+    public void Clear() => Count = 0;
+
+    /// <summary>
+    /// <paramref name="world"/> uses System.Numerics' row-vector convention (translation in M41..M43);
+    /// raylib wants the transpose.
+    /// </summary>
+    public void Add(in Matrix4x4 world, Vector4 color)
+    {
+        if (Count == _transforms.Length)
+        {
+            Array.Resize(ref _transforms, Count * 2);
+            Array.Resize(ref _colors, Count * 2);
+        }
+
+        _transforms[Count] = Matrix4x4.Transpose(world);
+        _colors[Count] = color;
+        Count++;
+    }
+}

@@ -1,0 +1,164 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Scrapyard.Desktop.Rendering;
+
+/// <summary>
+/// Collects a frame's meshes and particles, then draws them lit by one sun and a sky hemisphere.
+/// Every mesh is one instanced call per pass (shadow and lit) whatever its colours, because colour
+/// and metalness travel per instance. Call order per frame: <see cref="Begin"/>, any number of
+/// <see cref="Submit"/> and <see cref="SubmitBillboard"/>, then <see cref="Flush"/> between
+/// BeginDrawing and EndDrawing, outside any 3D mode.
+/// </summary>
+public sealed unsafe class LitRenderer : IDisposable
+{
+    private readonly RendererOptions _options;
+    private readonly MeshLibrary _meshes;
+    private readonly LitMaterial _lit;
+    private readonly ShadowCasterMaterial _caster;
+    private readonly ShadowMap? _shadowMap;
+    private readonly BillboardList _billboards;
+    private readonly List<InstanceList> _instances = [];
+    private CameraView _camera;
+    private SceneLight _light;
+    private float _pixelsPerUnitAtOne;
+
+    /// <summary>Needs an open window, since it compiles shaders and uploads meshes.</summary>
+    public LitRenderer(RendererOptions? options = null)
+    {
+        _options = options ?? new RendererOptions();
+        _meshes = new MeshLibrary();
+        _lit = new LitMaterial();
+        _caster = new ShadowCasterMaterial();
+        _billboards = new BillboardList();
+        if (_options.ShadowMapSize > 0)
+        {
+            _shadowMap = new ShadowMap(_options.ShadowMapSize);
+        }
+
+        SyncInstanceLists();
+    }
+
+    public RenderStats LastFrame { get; private set; }
+
+    public bool ShadowsEnabled { get; set; } = true;
+
+    /// <summary>Round shapes whose on-screen radius is below this many pixels use their coarse mesh.</summary>
+    public float CoarseBelowPixels { get; set; } = 48f;
+
+    public MeshKey AddConvexMesh(ReadOnlySpan<Vector3> points) => Register(_meshes.AddConvex(points));
+
+    public MeshKey AddTriangleMesh(ReadOnlySpan<Vector3> corners) => Register(_meshes.AddTriangles(corners));
+
+    public void Begin(in CameraView camera, in SceneLight light)
+    {
+        _camera = camera;
+        _light = light;
+        _pixelsPerUnitAtOne = Raylib.GetScreenHeight() * 0.5f / MathF.Tan(camera.FovY * 0.5f * MathF.PI / 180f);
+        foreach (var list in _instances)
+        {
+            list.Clear();
+        }
+
+        _billboards.Clear();
+    }
+
+    /// <summary><paramref name="world"/> is a System.Numerics transform (row vectors, translation in M41..M43).</summary>
+    public void Submit(MeshKey mesh, in Matrix4x4 world, Color color, bool metallic)
+    {
+        var c = new Vector4(color.R / 255f, color.G / 255f, color.B / 255f, metallic ? 1f : 0f);
+        _instances[PickDetail(mesh, world)].Add(world, c);
+    }
+
+    public void SubmitBillboard(Vector3 position, float size, Color color) => _billboards.Add(position, size, color);
+
+    public void Flush()
+    {
+        var shadowCalls = 0;
+        var useShadow = ShadowsEnabled && _shadowMap is not null;
+        if (useShadow)
+        {
+            _shadowMap!.Begin(_camera.Target, _light.Direction, _options.ShadowRadius);
+            shadowCalls = DrawAll(_caster.Material, out _);
+            _shadowMap.End();
+        }
+
+        var camera = _camera.ToRaylib();
+        Raylib.BeginMode3D(camera);
+        _lit.SetScene(_camera, _light, _options.FogColor, _options.FogDensity);
+        _lit.SetShadow(useShadow ? _shadowMap : null, _options.ShadowRadius);
+        var calls = DrawAll(_lit.Material, out var instances);
+        _billboards.Draw(camera);
+        Raylib.EndMode3D();
+
+        var billboardCalls = _billboards.Count > 0 ? 1 : 0;
+        LastFrame = new RenderStats(calls + shadowCalls + billboardCalls, shadowCalls, instances, _billboards.Count);
+    }
+
+    public void Dispose()
+    {
+        _billboards.Dispose();
+        _shadowMap?.Dispose();
+        _caster.Dispose();
+        _lit.Dispose();
+        _meshes.Dispose();
+    }
+
+    private int DrawAll(Material material, out int instances)
+    {
+        var calls = 0;
+        instances = 0;
+        for (var id = 0; id < _instances.Count; id++)
+        {
+            var list = _instances[id];
+            var mesh = _meshes[id];
+            var buffer = _meshes.ColorBuffer(id);
+            for (var start = 0; start < list.Count; start += MeshLibrary.BatchCapacity)
+            {
+                var count = Math.Min(MeshLibrary.BatchCapacity, list.Count - start);
+                fixed (Vector4* colors = &list.Colors[start])
+                fixed (Matrix4x4* transforms = &list.Transforms[start])
+                {
+                    Rlgl.UpdateVertexBuffer(buffer, colors, count * sizeof(Vector4), 0);
+                    Raylib.DrawMeshInstanced(mesh, material, transforms, count);
+                }
+
+                calls++;
+                instances += count;
+            }
+        }
+
+        return calls;
+    }
+
+    private int PickDetail(MeshKey key, in Matrix4x4 world)
+    {
+        var fine = _meshes.Fine(key);
+        var coarse = _meshes.Coarse(key);
+        if (fine == coarse)
+        {
+            return fine;
+        }
+
+        var scale2 = MathF.Max(
+            MathF.Max(new Vector3(world.M11, world.M12, world.M13).LengthSquared(), new Vector3(world.M21, world.M22, world.M23).LengthSquared()),
+            new Vector3(world.M31, world.M32, world.M33).LengthSquared());
+        var distance = Vector3.Distance(world.Translation, _camera.Position);
+        var radiusPixels = MathF.Sqrt(scale2) * 0.5f * _pixelsPerUnitAtOne / MathF.Max(distance, 0.01f);
+        return radiusPixels < CoarseBelowPixels ? coarse : fine;
+    }
+
+    private MeshKey Register(MeshKey key)
+    {
+        SyncInstanceLists();
+        return key;
+    }
+
+    private void SyncInstanceLists()
+    {
+        while (_instances.Count < _meshes.Count)
+        {
+            _instances.Add(new InstanceList());
+        }
+    }
+}

@@ -1,0 +1,122 @@
+namespace Scrapyard.Desktop.Rendering;
+
+/// <summary>
+/// GLSL 330 for the lit pass. Instance data sits at fixed attribute locations so the shadow pass can
+/// share the meshes' vertex arrays: the transform at 8..11, the colour at 12 (alpha = metalness).
+/// </summary>
+internal static class LitShaderSource
+{
+    public const int InstanceTransformLocation = 8;
+    public const int InstanceColorLocation = 12;
+
+    public const string Vertex = """
+        #version 330
+        layout(location = 0) in vec3 vertexPosition;
+        layout(location = 2) in vec3 vertexNormal;
+        layout(location = 8) in mat4 instanceTransform;
+        layout(location = 12) in vec4 instanceColor;
+
+        uniform mat4 mvp;
+        uniform mat4 lightViewProj;
+        uniform float shadowNormalOffset;
+
+        out vec3 fragPosition;
+        out vec3 fragNormal;
+        out vec4 fragColor;
+        out vec3 fragShadowCoord;
+
+        void main()
+        {
+            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            // For a rotate-and-scale transform M = R*S the inverse-transpose is M*S^-2, which keeps
+            // normals right on squashed boxes without a per-vertex matrix inverse.
+            mat3 m = mat3(instanceTransform);
+            vec3 scale2 = vec3(dot(m[0], m[0]), dot(m[1], m[1]), dot(m[2], m[2]));
+            vec3 normal = normalize(m * (vertexNormal / scale2));
+            fragPosition = world.xyz;
+            fragNormal = normal;
+            fragColor = instanceColor;
+            vec4 shadowClip = lightViewProj * vec4(world.xyz + normal * shadowNormalOffset, 1.0);
+            fragShadowCoord = shadowClip.xyz / shadowClip.w * 0.5 + 0.5;
+            gl_Position = mvp * world;
+        }
+        """;
+
+    public const string Fragment = """
+        #version 330
+        in vec3 fragPosition;
+        in vec3 fragNormal;
+        in vec4 fragColor;
+        in vec3 fragShadowCoord;
+
+        uniform vec3 viewPos;
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 skyAmbient;
+        uniform vec3 groundAmbient;
+        uniform vec3 fogColor;
+        uniform float fogDensity;
+        uniform sampler2D shadowMap;
+        uniform float shadowTexel;
+        uniform float shadowBias;
+        uniform float shadowEnabled;
+
+        out vec4 finalColor;
+
+        vec3 toLinear(vec3 c) { return c * c; }
+
+        float sunVisibility(float ndl)
+        {
+            if (shadowEnabled < 0.5 || fragShadowCoord.x <= 0.0 || fragShadowCoord.x >= 1.0
+                || fragShadowCoord.y <= 0.0 || fragShadowCoord.y >= 1.0 || fragShadowCoord.z >= 1.0)
+            {
+                return 1.0;
+            }
+
+            float bias = shadowBias * (2.0 - ndl);
+            float lit = 0.0;
+            for (int x = -1; x <= 1; x++)
+            {
+                for (int y = -1; y <= 1; y++)
+                {
+                    float depth = texture(shadowMap, fragShadowCoord.xy + vec2(x, y) * shadowTexel).r;
+                    lit += fragShadowCoord.z - bias > depth ? 0.0 : 1.0;
+                }
+            }
+            return lit / 9.0;
+        }
+
+        void main()
+        {
+            vec3 n = normalize(fragNormal);
+            vec3 l = normalize(-lightDir);
+            vec3 v = normalize(viewPos - fragPosition);
+            vec3 h = normalize(l + v);
+            float metal = clamp(fragColor.a, 0.0, 1.0);
+            vec3 albedo = toLinear(fragColor.rgb);
+
+            float ndl = max(dot(n, l), 0.0);
+            float sun = ndl > 0.0 ? sunVisibility(ndl) : 0.0;
+
+            // Cheap hemisphere: the sky lights what faces up, the yard floor bounces a little back.
+            vec3 ambient = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5);
+            vec3 reflected = mix(groundAmbient, skyAmbient, reflect(-v, n).y * 0.5 + 0.5);
+
+            float shininess = mix(24.0, 90.0, metal);
+            float specStrength = mix(0.12, 1.4, metal);
+            vec3 specTint = mix(vec3(1.0), albedo * 1.6 + 0.15, metal);
+            float spec = pow(max(dot(n, h), 0.0), shininess) * specStrength * ndl;
+
+            vec3 diffuse = albedo * (1.0 - 0.45 * metal);
+            vec3 color = diffuse * (ambient + lightColor * ndl * sun)
+                + specTint * lightColor * spec * sun
+                + albedo * reflected * metal * 0.35;
+
+            float distance = length(viewPos - fragPosition);
+            float fog = 1.0 - exp(-fogDensity * fogDensity * distance * distance);
+            color = mix(color, toLinear(fogColor), clamp(fog, 0.0, 1.0));
+
+            finalColor = vec4(sqrt(max(color, vec3(0.0))), 1.0);
+        }
+        """;
+}

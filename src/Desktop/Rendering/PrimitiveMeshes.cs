@@ -1,0 +1,152 @@
+using System.Numerics;
+
+namespace Scrapyard.Desktop.Rendering;
+
+/// <summary>Generators for the built-in shapes, all centred on the origin with y up.</summary>
+internal static class PrimitiveMeshes
+{
+
+    public static MeshBuilder Cube()
+    {
+        var b = new MeshBuilder();
+        AddFace(b, Vector3.UnitX, Vector3.UnitY);
+        AddFace(b, -Vector3.UnitX, Vector3.UnitY);
+        AddFace(b, Vector3.UnitY, Vector3.UnitZ);
+        AddFace(b, -Vector3.UnitY, Vector3.UnitZ);
+        AddFace(b, Vector3.UnitZ, Vector3.UnitY);
+        AddFace(b, -Vector3.UnitZ, Vector3.UnitY);
+        return b;
+    }
+
+    public static MeshBuilder Plane()
+    {
+        var b = new MeshBuilder();
+        var n = Vector3.UnitY;
+        b.AddQuad(
+            b.AddVertex(new Vector3(-0.5f, 0f, -0.5f), n),
+            b.AddVertex(new Vector3(0.5f, 0f, -0.5f), n),
+            b.AddVertex(new Vector3(0.5f, 0f, 0.5f), n),
+            b.AddVertex(new Vector3(-0.5f, 0f, 0.5f), n));
+        return b;
+    }
+
+    public static MeshBuilder Sphere(Tessellation t) => RoundBody(t, 0f);
+
+    /// <summary>A sphere split at its equator and pulled apart by one unit: the straight part is the tube.</summary>
+    public static MeshBuilder Capsule(Tessellation t) => RoundBody(t, 0.5f);
+
+    public static MeshBuilder Cylinder(Tessellation t)
+    {
+        var b = new MeshBuilder();
+        var bottom = new int[t.Slices + 1];
+        var top = new int[t.Slices + 1];
+        for (var j = 0; j <= t.Slices; j++)
+        {
+            var dir = Around(t, j);
+            bottom[j] = b.AddVertex((dir * 0.5f) - (Vector3.UnitY * 0.5f), dir);
+            top[j] = b.AddVertex((dir * 0.5f) + (Vector3.UnitY * 0.5f), dir);
+        }
+
+        for (var j = 0; j < t.Slices; j++)
+        {
+            b.AddQuad(bottom[j], bottom[j + 1], top[j + 1], top[j]);
+        }
+
+        AddCap(b, t, 0.5f, Vector3.UnitY);
+        AddCap(b, t, -0.5f, -Vector3.UnitY);
+        return b;
+    }
+
+    public static MeshBuilder Cone(Tessellation t)
+    {
+        const float radius = 0.5f;
+        const float height = 1f;
+        var b = new MeshBuilder();
+        var apex = Vector3.UnitY * 0.5f;
+        for (var j = 0; j < t.Slices; j++)
+        {
+            var d0 = Around(t, j);
+            var d1 = Around(t, j + 1);
+            var mid = Around(t, j + 0.5f);
+            var v0 = b.AddVertex((d0 * radius) - (Vector3.UnitY * 0.5f), SlantNormal(d0, radius, height));
+            var v1 = b.AddVertex((d1 * radius) - (Vector3.UnitY * 0.5f), SlantNormal(d1, radius, height));
+            var top = b.AddVertex(apex, SlantNormal(mid, radius, height));
+            b.AddTriangle(v0, v1, top);
+        }
+
+        AddCap(b, t, -0.5f, -Vector3.UnitY);
+        return b;
+    }
+
+    private static MeshBuilder RoundBody(Tessellation t, float halfStretch)
+    {
+        var b = new MeshBuilder();
+        var rows = new List<int[]>();
+        for (var i = 0; i <= t.Rings; i++)
+        {
+            AddRow(b, t, rows, i, i <= t.Rings / 2 ? halfStretch : -halfStretch);
+            if (halfStretch > 0f && i == t.Rings / 2)
+            {
+                AddRow(b, t, rows, i, -halfStretch);
+            }
+        }
+
+        for (var r = 0; r < rows.Count - 1; r++)
+        {
+            for (var j = 0; j < t.Slices; j++)
+            {
+                b.AddQuad(rows[r][j], rows[r][j + 1], rows[r + 1][j + 1], rows[r + 1][j]);
+            }
+        }
+
+        return b;
+    }
+
+    private static void AddRow(MeshBuilder b, Tessellation t, List<int[]> rows, int ring, float yOffset)
+    {
+        var phi = MathF.PI * ring / t.Rings;
+        var row = new int[t.Slices + 1];
+        for (var j = 0; j <= t.Slices; j++)
+        {
+            var normal = (Around(t, j) * MathF.Sin(phi)) + (Vector3.UnitY * MathF.Cos(phi));
+            row[j] = b.AddVertex((normal * 0.5f) + (Vector3.UnitY * yOffset), normal);
+        }
+
+        rows.Add(row);
+    }
+
+    private static void AddFace(MeshBuilder b, Vector3 normal, Vector3 up)
+    {
+        var side = Vector3.Cross(up, normal);
+        var centre = normal * 0.5f;
+        b.AddQuad(
+            b.AddVertex(centre - (side * 0.5f) - (up * 0.5f), normal),
+            b.AddVertex(centre + (side * 0.5f) - (up * 0.5f), normal),
+            b.AddVertex(centre + (side * 0.5f) + (up * 0.5f), normal),
+            b.AddVertex(centre - (side * 0.5f) + (up * 0.5f), normal));
+    }
+
+    private static void AddCap(MeshBuilder b, Tessellation t, float y, Vector3 normal)
+    {
+        var centre = b.AddVertex(new Vector3(0f, y, 0f), normal);
+        var first = b.VertexCount;
+        for (var j = 0; j <= t.Slices; j++)
+        {
+            b.AddVertex((Around(t, j) * 0.5f) + new Vector3(0f, y, 0f), normal);
+        }
+
+        for (var j = 0; j < t.Slices; j++)
+        {
+            b.AddTriangle(centre, first + j, first + j + 1);
+        }
+    }
+
+    private static Vector3 Around(Tessellation t, float slice)
+    {
+        var theta = 2f * MathF.PI * slice / t.Slices;
+        return new Vector3(MathF.Cos(theta), 0f, MathF.Sin(theta));
+    }
+
+    private static Vector3 SlantNormal(Vector3 around, float radius, float height) =>
+        Vector3.Normalize((around * height) + (Vector3.UnitY * radius));
+}

@@ -1,0 +1,75 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Scrapyard.Desktop.Rendering;
+
+/// <summary>A depth-only render target seen from the sun through an orthographic box around a focus point.</summary>
+internal sealed class ShadowMap : IDisposable
+{
+    private readonly RenderTexture2D _target;
+
+    public ShadowMap(int size)
+    {
+        Size = size;
+        var framebuffer = Rlgl.LoadFramebuffer();
+        Rlgl.EnableFramebuffer(framebuffer);
+        var depth = Rlgl.LoadTextureDepth(size, size, false);
+        Rlgl.FramebufferAttach(framebuffer, depth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
+        var complete = Rlgl.FramebufferComplete(framebuffer);
+        Rlgl.DisableFramebuffer();
+        if (!complete)
+        {
+            Rlgl.UnloadFramebuffer(framebuffer);
+            throw new InvalidOperationException("The graphics driver refused the shadow map's depth target.");
+        }
+
+        // raylib sizes its viewport from the colour texture, so that carries the size without an id.
+        _target = new RenderTexture2D
+        {
+            Id = framebuffer,
+            Texture = new Texture2D { Id = 0, Width = size, Height = size, Mipmaps = 1 },
+            Depth = new Texture2D { Id = depth, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale },
+        };
+    }
+
+    public int Size { get; }
+
+    public Texture2D DepthTexture => _target.Depth;
+
+    /// <summary>World-to-clip transform of the sun's view, in raylib's layout.</summary>
+    public Matrix4x4 LightViewProjection { get; private set; }
+
+    public float DepthRange { get; private set; }
+
+    /// <summary>Binds the target and the sun's matrices; draw the casters, then call <see cref="End"/>.</summary>
+    public void Begin(Vector3 focus, Vector3 lightDirection, float radius)
+    {
+        var dir = Vector3.Normalize(lightDirection);
+        var distance = radius * 2f;
+        var eye = focus - (dir * distance);
+        var up = MathF.Abs(dir.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY;
+        var view = Raymath.MatrixLookAt(eye, focus, up);
+        const float near = 0.1f;
+        var far = distance + (radius * 2f);
+        DepthRange = far - near;
+        var projection = Raymath.MatrixOrtho(-radius, radius, -radius, radius, near, far);
+        LightViewProjection = Raymath.MatrixMultiply(view, projection);
+
+        Raylib.BeginTextureMode(_target);
+        Rlgl.ClearScreenBuffers();
+
+        // Outside BeginMode3D raylib leaves depth testing off, and without it nothing is written.
+        Rlgl.EnableDepthTest();
+        Rlgl.SetMatrixProjection(projection);
+        Rlgl.SetMatrixModelView(view);
+    }
+
+    public void End()
+    {
+        Raylib.EndTextureMode();
+        Rlgl.DisableDepthTest();
+    }
+
+    // Unloading the framebuffer deletes its attached depth texture as well.
+    public void Dispose() => Rlgl.UnloadFramebuffer(_target.Id);
+}

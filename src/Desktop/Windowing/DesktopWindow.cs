@@ -1,0 +1,116 @@
+using Raylib_cs;
+
+namespace Scrapyard.Desktop.Windowing;
+
+/// <summary>
+/// The one raylib window and its frame bracket. Only one may be open per process, since raylib
+/// keeps its window in global state.
+/// </summary>
+public sealed class DesktopWindow : IDisposable
+{
+    private string? _screenshotPath;
+    private bool _closed;
+
+    private DesktopWindow()
+    {
+    }
+
+    public int Width => Raylib.GetScreenWidth();
+
+    public int Height => Raylib.GetScreenHeight();
+
+    public bool ShouldClose => Raylib.WindowShouldClose();
+
+    public bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    public Color ClearColor { get; set; } = new(196, 210, 226, 255);
+
+    /// <summary>Seconds the last frame took, as raylib measured it.</summary>
+    public float FrameSeconds => Raylib.GetFrameTime();
+
+    /// <summary>Opens the window or throws <see cref="WindowOpenException"/> with a message that says why.</summary>
+    public static DesktopWindow Open(WindowOptions options)
+    {
+        var problem = DisplayProbe.FindProblem();
+        if (problem is not null)
+        {
+            throw new WindowOpenException($"Cannot open the game window: {problem}.");
+        }
+
+        var flags = (ConfigFlags)0;
+        if (options.Resizable)
+        {
+            flags |= ConfigFlags.ResizableWindow;
+        }
+
+        if (options.Msaa)
+        {
+            flags |= ConfigFlags.Msaa4xHint;
+        }
+
+        if (options.VSync)
+        {
+            flags |= ConfigFlags.VSyncHint;
+        }
+
+        Raylib.SetConfigFlags(flags);
+
+        // raylib reports a failed start as a handful of warnings; we say it once, in our own words.
+        Raylib.SetTraceLogLevel(TraceLogLevel.None);
+        Raylib.InitWindow(options.Width, options.Height, options.Title);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        if (!Raylib.IsWindowReady())
+        {
+            throw new WindowOpenException("Cannot open the game window: the graphics driver offers no OpenGL 3.3 context. "
+                + "Update the graphics driver, or install Mesa's OpenGL libraries.");
+        }
+
+        Raylib.SetWindowMinSize(480, 270);
+        Raylib.SetTargetFPS(options.TargetFps);
+
+        // Escape belongs to the game's menus, not to raylib's quit shortcut.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        return new DesktopWindow();
+    }
+
+    /// <summary>Starts a frame: handles the window's own keys and clears the screen.</summary>
+    public void BeginFrame()
+    {
+        if (Raylib.IsKeyPressed(KeyboardKey.F11))
+        {
+            ToggleFullscreen();
+        }
+
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(ClearColor);
+    }
+
+    /// <summary>Ends the frame, saving the requested screenshot first, and presents it.</summary>
+    public void EndFrame()
+    {
+        if (_screenshotPath is not null)
+        {
+            ScreenCapture.SavePng(_screenshotPath);
+            _screenshotPath = null;
+        }
+
+        Raylib.EndDrawing();
+    }
+
+    /// <summary>Saves the next finished frame as a PNG at <paramref name="path"/> (absolute or relative to the working directory).</summary>
+    public void RequestScreenshot(string path) => _screenshotPath = Path.GetFullPath(path);
+
+    /// <summary>Borderless fullscreen on the current monitor: no video mode switch, quick to leave again.</summary>
+    public void ToggleFullscreen() => Raylib.ToggleBorderlessWindowed();
+
+    public void Dispose()
+    {
+        if (_closed)
+        {
+            return;
+        }
+
+        _closed = true;
+        Raylib.CloseWindow();
+    }
+}
