@@ -1,5 +1,7 @@
+using Scrapyard.Platform.Audio;
 using Scrapyard.Platform.Diagnostics;
 using Scrapyard.Platform.Input;
+using Scrapyard.Platform.Rendering;
 using Scrapyard.Platform.Services;
 using Scrapyard.Platform.Storage;
 using Scrapyard.Platform.Timing;
@@ -31,7 +33,14 @@ public sealed class HeadlessHost : IDisposable
         };
         FrameSeconds = frameSeconds;
         Engine = new Engine(Services) { RethrowComponentExceptions = rethrow };
+        Audio = new RecordingAudioOutput();
+        AudioOutput.Use(Audio);
+        RendererRegistry.Install(Engine);
+        AudioSystem.Install(Engine);
     }
+
+    /// <summary>What the game asked of the sound device.</summary>
+    public RecordingAudioOutput Audio { get; }
 
     public Engine Engine { get; }
 
