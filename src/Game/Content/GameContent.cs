@@ -25,6 +25,7 @@ public sealed class GameContent
 
     public Level? LevelToTest { get; internal set; }
 
+    /// <summary>Layer numbers by name, "Default" (0) included.</summary>
     public IReadOnlyDictionary<string, int> Layers { get; internal set; } = new Dictionary<string, int>();
 
     public IReadOnlyDictionary<string, Material> Materials { get; internal set; } = new Dictionary<string, Material>();
@@ -51,7 +52,11 @@ public sealed class GameContent
     {
         foreach (var (name, index) in Layers)
         {
-            Platform.Physics.LayerMask.SetLayerName(index, name);
+            // Layer 0 is the engine's own "Default"; the table lists it only so that it can be named.
+            if (index != 0)
+            {
+                Platform.Physics.LayerMask.SetLayerName(index, name);
+            }
         }
     }
 

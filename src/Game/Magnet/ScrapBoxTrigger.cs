@@ -44,7 +44,13 @@ public sealed class ScrapBoxTrigger : Component
     protected override void OnTriggerEnter(Collider other)
     {
         ArgumentNullException.ThrowIfNull(other);
-        var scrap = other.GameObject.GetComponent<ScrapBehaviour>();
+        Receive(other.GameObject);
+    }
+
+    /// <summary>Judges what fell into the opening; anything that is not (or no longer) scrap is ignored.</summary>
+    internal void Receive(GameObject entering)
+    {
+        var scrap = entering.GetComponent<ScrapBehaviour>();
         if (scrap is null || scrap.IsCollected)
         {
             return;

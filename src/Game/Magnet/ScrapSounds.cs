@@ -26,7 +26,9 @@ public sealed class ScrapSounds : Component
 
     protected override void Awake() => audioSource = GetComponent<AudioSource>();
 
-    protected override void OnCollisionEnter(Collision collision)
+    protected override void OnCollisionEnter(Collision collision) => Impact();
+
+    internal void Impact()
     {
         if (cooldownPeriod > 0f)
         {
