@@ -88,6 +88,8 @@ internal sealed class CraneRigFixture : IDisposable
 
     public AudioClip Click { get; } = new("click", new float[4410]);
 
+    public AudioClip SwitchClick { get; } = new("switch", new float[4410]);
+
     public AudioClip PolaritySound { get; } = new("polarity", new float[4410]);
 
     public LevelManager Levels { get; private set; } = null!;
@@ -323,7 +325,7 @@ internal sealed class CraneRigFixture : IDisposable
         Depth.rotationTarget = Child("DepthArm", depth.Transform);
 
         var button = Control("OnOff", panel.Transform, Vector3.Zero, new Vector3(0.6f));
-        button.AddComponent<AudioSource>().Clip = Click;
+        button.AddComponent<AudioSource>().Clip = SwitchClick;
         Switch = button.AddComponent<OnOffButtonController>();
         SwitchLights = button.AddComponent<OnOffUI>();
         SwitchLights.onPart = Child("OnPart", button.Transform).GameObject.AddComponent<MeshRenderer>();
@@ -337,6 +339,7 @@ internal sealed class CraneRigFixture : IDisposable
         Selector = selector.AddComponent<PolarityController>();
         Selector.polarityBoxesLayer = 1 << PolarityBoxLayer;
         Indicator = Child("Indicator", selector.Transform);
+        Selector.indicator = Indicator;
         Indicator.LocalPosition = new Vector3(0f, 0.5f, 1.22f);
         GreenBox = PolarityBox("Green", selector.Transform, -0.85f);
         RedBox = PolarityBox("Red", selector.Transform, 0f);
