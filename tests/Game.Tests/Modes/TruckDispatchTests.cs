@@ -1,0 +1,96 @@
+using Scrapyard.Game.Core;
+using Scrapyard.Game.Tests.Modes.Support;
+using Scrapyard.Platform.Timing;
+
+namespace Scrapyard.Game.Tests.Modes;
+
+public sealed class TruckDispatchTests
+{
+    private const float OneFrame = (1f / 60f) + 1e-3f;
+
+    [Fact]
+    public void With_one_truck_the_first_report_finishes_the_sequence_and_later_ones_change_nothing()
+    {
+        using var yard = new TruckYard();
+        yard.LoadTruckLevel(6, yard.Red);
+        yard.StartPlay();
+        yard.StepSeconds(1.5f);
+
+        TruckYard.LeaveOnBoard(yard.Trucks[0], 0);
+        yard.Step();
+        Assert.True(yard.Dispatcher.finished);
+        Assert.Equal(1, yard.Finishes);
+        var departures = yard.Plays(yard.DepartureSound);
+
+        // The leaving truck reports again when its type's box completes; nobody else does anything.
+        yard.CompleteBox(yard.Red);
+        BusSystem.CallTruckUnloaded();
+        yard.Step();
+
+        Assert.Equal(3, yard.Reports);
+        Assert.Equal(1, yard.Finishes);
+        Assert.Equal(1, yard.Dispatcher.CurrentTruckIndex);
+        Assert.Equal(departures + 1, yard.Plays(yard.DepartureSound));
+    }
+
+    [Fact]
+    public void Trucks_of_a_completed_type_pass_straight_through_one_second_of_real_time_apart()
+    {
+        using var yard = new TruckYard();
+        yard.LoadTruckLevel(6, yard.Red, yard.Red, yard.Red, yard.Red);
+
+        // Slowed game time shows that the spacing is real time, not the trucks' tweens.
+        Time.TimeScale = 0.5f;
+        yard.StartPlay();
+        yard.StepSeconds(0.5f);
+        yard.CompleteBox(yard.Red);
+        yard.StepSeconds(3.5f);
+
+        Assert.True(yard.Dispatcher.finished);
+        Assert.Equal(1, yard.Finishes);
+        Assert.Equal(4, yard.Reports);
+        for (var i = 1; i < yard.ReportTimes.Count; i++)
+        {
+            Assert.InRange(yard.ReportTimes[i] - yard.ReportTimes[i - 1], 1f, 1f + OneFrame);
+        }
+
+        // Only the first truck ever drove to the crane.
+        Assert.Equal(1, yard.Plays(yard.ArrivalSound));
+        yard.StepSeconds(2.1f);
+        Assert.All(yard.Trucks, t => Assert.True(t.IsDestroyed));
+    }
+
+    [Fact]
+    public void Backspace_sends_the_current_truck_away_without_bringing_the_next_one_in()
+    {
+        using var yard = new TruckYard();
+        yard.LoadTruckLevel(6, yard.Red, yard.Green, yard.Blue);
+        yard.StartPlay();
+        yard.StepSeconds(1.1f);
+        var (first, second) = (yard.Trucks[0], yard.Trucks[1]);
+
+        yard.PressBackspace();
+        yard.Step();
+        Assert.Equal(1, yard.Dispatcher.CurrentTruckIndex);
+        Assert.Equal(1, yard.Plays(yard.DepartureSound));
+
+        yard.StepSeconds(1.5f);
+        Assert.True(first.IsDestroyed);
+        Assert.Equal(TruckYard.SpawnX, second.Transform.Position.X);
+        Assert.Equal(1, yard.Plays(yard.ArrivalSound));
+        Assert.False(yard.Trucks[2].GameObject.ActiveSelf);
+
+        // Skipping the last truck ends the sequence, but silently on the bus.
+        for (var i = 0; i < 3; i++)
+        {
+            yard.PressBackspace();
+            yard.Step();
+        }
+
+        Assert.True(yard.Dispatcher.finished);
+        Assert.Equal(3, yard.Dispatcher.CurrentTruckIndex);
+        Assert.Equal(3, yard.Plays(yard.DepartureSound));
+        Assert.Equal(0, yard.Reports);
+        Assert.Equal(0, yard.Finishes);
+    }
+}
