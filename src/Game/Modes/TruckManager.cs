@@ -72,7 +72,8 @@ public sealed class TruckManager : Component, ITruckManager
 
     public void StartGame()
     {
-        if (LevelManager.Instance is not { currentLevelType: LevelType.Truck } || trucks.Count == 0)
+        // Backspace on the menu may already have skipped every truck.
+        if (LevelManager.Instance is not { currentLevelType: LevelType.Truck } || currentTruckIndex >= trucks.Count)
         {
             return;
         }
