@@ -10,24 +10,23 @@ namespace Scrapyard.Game.Magnet;
 /// </summary>
 public sealed class LevelBehaviour : Component
 {
-    private List<ScrapBoxBehaviour> _completedBoxes = [];
-    private List<ScrapBoxBehaviour> _failedBoxes = [];
-
     /// <summary>The room created last; its boxes report to it.</summary>
     public static LevelBehaviour? Instance { get; private set; }
 
     /// <summary>The room's boxes; box i takes entry i of the level's per-box arrays. Filled at set-up when not authored.</summary>
     public ScrapBoxBehaviour[]? boxes;
 
-    public IReadOnlyList<ScrapBoxBehaviour> completedBoxes => _completedBoxes;
+    /// <summary>The boxes that completed, in the order they did; no box twice.</summary>
+    public List<ScrapBoxBehaviour> completedBoxes = [];
 
-    public IReadOnlyList<ScrapBoxBehaviour> failedBoxes => _failedBoxes;
+    /// <summary>The boxes that failed, in the order they did; no box twice.</summary>
+    public List<ScrapBoxBehaviour> failedBoxes = [];
 
     public void SetupBoxes(Level level)
     {
         ArgumentNullException.ThrowIfNull(level);
-        _completedBoxes = [];
-        _failedBoxes = [];
+        completedBoxes = [];
+        failedBoxes = [];
         if (boxes is null || boxes.Length == 0)
         {
             boxes = GetComponentsInChildren<ScrapBoxBehaviour>();
@@ -47,35 +46,35 @@ public sealed class LevelBehaviour : Component
 
     public void BoxCompleted(ScrapBoxBehaviour completedBox)
     {
-        if (_completedBoxes.Contains(completedBox))
+        if (completedBoxes.Contains(completedBox))
         {
             return;
         }
 
         Log.Info("completed " + completedBox);
-        _completedBoxes.Add(completedBox);
+        completedBoxes.Add(completedBox);
         BusSystem.CallBoxCompleted();
         CheckGameCompleted();
     }
 
     public void BoxFailed(ScrapBoxBehaviour failedBox)
     {
-        if (_failedBoxes.Contains(failedBox))
+        if (failedBoxes.Contains(failedBox))
         {
             return;
         }
 
         Log.Info("failed " + failedBox);
-        _failedBoxes.Add(failedBox);
+        failedBoxes.Add(failedBox);
         CheckGameCompleted();
     }
 
     /// <summary>Failed boxes never count: a truck of that type still has somewhere to go.</summary>
     public bool IsTypeCompleted(ItemType type)
     {
-        for (var i = 0; i < _completedBoxes.Count; i++)
+        for (var i = 0; i < completedBoxes.Count; i++)
         {
-            if (ReferenceEquals(_completedBoxes[i].correctItemType, type))
+            if (ReferenceEquals(completedBoxes[i].correctItemType, type))
             {
                 return true;
             }
@@ -87,8 +86,8 @@ public sealed class LevelBehaviour : Component
     /// <summary>A draw between completed and failed boxes is a win.</summary>
     internal void CheckGameCompleted()
     {
-        var completed = _completedBoxes.Count;
-        var failed = _failedBoxes.Count;
+        var completed = completedBoxes.Count;
+        var failed = failedBoxes.Count;
         if (completed + failed >= (boxes?.Length ?? 0))
         {
             BusSystem.CallLevelDone(completed >= failed);
