@@ -10,7 +10,8 @@ namespace Scrapyard.Platform.Scenes;
 internal sealed class Lifecycle
 {
     private readonly Engine _engine;
-    private readonly List<Component> _pendingConstruction = new(64);
+    private readonly Stack<List<Component>> _spareBatches = new();
+    private List<Component> _pendingConstruction = new(64);
     private readonly List<Component> _startQueue = new(64);
     private readonly List<Component> _updaters = new(256);
     private readonly List<Component> _fixedUpdaters = new(64);
@@ -38,10 +39,13 @@ internal sealed class Lifecycle
             return;
         }
 
-        // Wake what the builder made, in the order it was added; a wake-up may add more.
-        for (var i = 0; i < _pendingConstruction.Count; i++)
+        // Wake what the builder made, in the order it was added. A wake-up may build another template:
+        // that build gets a batch of its own, so it wakes only its own parts, as Unity's Instantiate does.
+        var batch = _pendingConstruction;
+        _pendingConstruction = _spareBatches.Count > 0 ? _spareBatches.Pop() : new List<Component>(16);
+        for (var i = 0; i < batch.Count; i++)
         {
-            var c = _pendingConstruction[i];
+            var c = batch[i];
             _pendingSet.Remove(c);
             if (!c.IsDestroyed && !c.IsAwake && c.Owner is { ActiveInHierarchy: true, IsDestroyed: false })
             {
@@ -49,8 +53,8 @@ internal sealed class Lifecycle
             }
         }
 
-        _pendingConstruction.Clear();
-        _pendingSet.Clear();
+        batch.Clear();
+        _spareBatches.Push(batch);
     }
 
     public void OnObjectCreated(GameObject gameObject)

@@ -187,6 +187,40 @@ public sealed class LifecycleTests : IDisposable
         Assert.Same(a1.Transform, root.Transform.Find("a/a1"));
     }
 
+    [Fact]
+    public void A_template_built_inside_an_awake_wakes_only_its_own_parts()
+    {
+        var inner = new Template("inner", () =>
+        {
+            var o = new GameObject("inner");
+            Recorder(o, "inner");
+            return o;
+        });
+        BuildOnAwake.Template = inner;
+        _host.LoadScene("s", () =>
+        {
+            new GameObject("builder").AddComponent<BuildOnAwake>();
+            Recorder(new GameObject("later"), "later");
+        });
+
+        Assert.Equal(["inner.Awake", "inner.OnEnable", "later.Awake", "later.OnEnable"], _journal);
+        Assert.True(BuildOnAwake.LaterWasAsleep);
+        BuildOnAwake.Template = null;
+    }
+
+    private sealed class BuildOnAwake : Component
+    {
+        public static Template? Template { get; set; }
+
+        public static bool LaterWasAsleep { get; private set; }
+
+        protected internal override void Awake()
+        {
+            Template?.Instantiate();
+            LaterWasAsleep = !CallRecorder.NextJournal.Contains("later.Awake");
+        }
+    }
+
     private sealed class Marker : Component
     {
     }
