@@ -48,7 +48,10 @@ public sealed class ScrapSounds : Component
 
         cooldownPeriod -= Time.FixedDeltaTime;
 
-        // Debug level: a busy pile would otherwise flood the log file.
-        Log.Debug(cooldownPeriod.ToString(CultureInfo.InvariantCulture));
+        // Debug level: a busy pile would otherwise flood the log file; skip the formatting when no one listens.
+        if (Log.IsEnabled(LogLevel.Debug))
+        {
+            Log.Debug(cooldownPeriod.ToString(CultureInfo.InvariantCulture));
+        }
     }
 }

@@ -32,6 +32,21 @@ public static class Log
     /// <summary>Back to standard error at Info, as a process starts.</summary>
     public static void ResetToDefault() => _sinks = [new StandardErrorLogSink(LogLevel.Info)];
 
+    /// <summary>Whether any sink keeps lines of this level; lets hot paths skip building a message.</summary>
+    public static bool IsEnabled(LogLevel level)
+    {
+        var sinks = _sinks;
+        for (var i = 0; i < sinks.Length; i++)
+        {
+            if (level >= sinks[i].MinimumLevel)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     public static void Debug(string message) => Write(LogLevel.Debug, message);
 
     public static void Info(string message) => Write(LogLevel.Info, message);
