@@ -1,4 +1,5 @@
 using Scrapyard.Bench.Core;
+using Scrapyard.Bench.Magnet;
 
 namespace Scrapyard.Bench;
 
@@ -8,5 +9,6 @@ internal static class Suites
     public static readonly (string Name, Action Run)[] All =
     [
         ("frame", FrameBenchmark.Run),
+        ("magnet", MagnetBenchmark.Run),
     ];
 }
