@@ -39,7 +39,13 @@ public sealed class Camera : Component
                 }
             }
 
-            return EnabledCameras.Count > 0 ? EnabledCameras[0] : null;
+            if (EnabledCameras.Count > 0)
+            {
+                return EnabledCameras[0];
+            }
+
+            // While a scene is still waking up, a component may ask before the camera's OnEnable has run.
+            return Engine.HasCurrent ? FindObjectOfType<Camera>() : null;
         }
     }
 
