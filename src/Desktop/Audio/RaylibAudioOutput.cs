@@ -73,6 +73,9 @@ public sealed unsafe class RaylibAudioOutput : IDisposable
         return new AudioClipId(_clips.Count - 1);
     }
 
+    /// <summary>The loaded voices of a clip; null for a clip loaded while no device is open.</summary>
+    internal ClipVoices? VoicesOf(AudioClipId clip) => _clips[clip.Value];
+
     public AudioSourceId CreateSource()
     {
         _sources.Add(new AudioSourceState());

@@ -31,6 +31,7 @@ public sealed unsafe class LitRenderer : IDisposable
         _lit = new LitMaterial();
         _caster = new ShadowCasterMaterial();
         _billboards = new BillboardList();
+        FogColor = _options.FogColor;
         if (_options.ShadowMapSize > 0)
         {
             _shadowMap = new ShadowMap(_options.ShadowMapSize);
@@ -42,6 +43,9 @@ public sealed unsafe class LitRenderer : IDisposable
     public RenderStats LastFrame { get; private set; }
 
     public bool ShadowsEnabled { get; set; } = true;
+
+    /// <summary>What the distance fades into; best the same as the screen's clear colour.</summary>
+    public Color FogColor { get; set; }
 
     /// <summary>Round shapes whose on-screen radius is below this many pixels use their coarse mesh.</summary>
     public float CoarseBelowPixels { get; set; } = 48f;
@@ -64,9 +68,14 @@ public sealed unsafe class LitRenderer : IDisposable
     }
 
     /// <summary><paramref name="world"/> is a System.Numerics transform (row vectors, translation in M41..M43).</summary>
-    public void Submit(MeshKey mesh, in Matrix4x4 world, Color color, bool metallic)
+    public void Submit(MeshKey mesh, in Matrix4x4 world, Color color, bool metallic) => Submit(mesh, world, color, metallic, emissive: false);
+
+    /// <summary>An <paramref name="emissive"/> surface shows its colour whatever the light (a lit switch, a lamp).</summary>
+    public void Submit(MeshKey mesh, in Matrix4x4 world, Color color, bool metallic, bool emissive)
     {
-        var c = new Vector4(color.R / 255f, color.G / 255f, color.B / 255f, metallic ? 1f : 0f);
+        // The alpha channel carries the surface: 0 or 1 metalness, plus 2 when it glows.
+        var surface = (metallic ? 1f : 0f) + (emissive ? 2f : 0f);
+        var c = new Vector4(color.R / 255f, color.G / 255f, color.B / 255f, surface);
         _instances[PickDetail(mesh, world)].Add(world, c);
     }
 
@@ -85,7 +94,7 @@ public sealed unsafe class LitRenderer : IDisposable
 
         var camera = _camera.ToRaylib();
         Raylib.BeginMode3D(camera);
-        _lit.SetScene(_camera, _light, _options.FogColor, _options.FogDensity);
+        _lit.SetScene(_camera, _light, FogColor, _options.FogDensity);
         _lit.SetShadow(useShadow ? _shadowMap : null, _options.ShadowRadius);
         var calls = DrawAll(_lit.Material, out var instances);
         _billboards.Draw(camera);

@@ -2,7 +2,7 @@ namespace Scrapyard.Desktop.Rendering;
 
 /// <summary>
 /// GLSL 330 for the lit pass. Instance data sits at fixed attribute locations so the shadow pass can
-/// share the meshes' vertex arrays: the transform at 8..11, the colour at 12 (alpha = metalness).
+/// share the meshes' vertex arrays: the transform at 8..11, the colour at 12 (alpha = metalness, plus 2 for a glowing surface).
 /// </summary>
 internal static class LitShaderSource
 {
@@ -92,7 +92,8 @@ internal static class LitShaderSource
             vec3 l = normalize(-lightDir);
             vec3 v = normalize(viewPos - fragPosition);
             vec3 h = normalize(l + v);
-            float metal = clamp(fragColor.a, 0.0, 1.0);
+            float glow = step(1.5, fragColor.a);
+            float metal = clamp(fragColor.a - 2.0 * glow, 0.0, 1.0);
             vec3 albedo = toLinear(fragColor.rgb);
 
             float ndl = max(dot(n, l), 0.0);
@@ -111,6 +112,8 @@ internal static class LitShaderSource
             vec3 color = diffuse * (ambient + lightColor * ndl * sun)
                 + specTint * lightColor * spec * sun
                 + albedo * reflected * metal * 0.35;
+
+            color = mix(color, albedo, glow * 0.85);
 
             float distance = length(viewPos - fragPosition);
             float fog = 1.0 - exp(-fogDensity * fogDensity * distance * distance);

@@ -1,6 +1,6 @@
-namespace Scrapyard.Desktop.Demo;
+namespace Scrapyard.Desktop.Benchmark;
 
-/// <summary>Frame durations of a run, summarised as a median and a 99th percentile.</summary>
+/// <summary>Frame durations of a run, summarised as percentiles.</summary>
 internal sealed class FrameTimeStats(int capacity)
 {
     private readonly double[] _milliseconds = new double[capacity];

@@ -1,0 +1,83 @@
+using System.Numerics;
+using Scrapyard.Platform.Particles;
+using Scrapyard.Platform.Randomness;
+using Scrapyard.Platform.Rendering;
+using Scrapyard.Platform.Scenes;
+using Scrapyard.Platform.UI;
+
+namespace Scrapyard.Desktop.Benchmark;
+
+/// <summary>
+/// The renderer's benchmark scene: a heap of scrap pieces of every shape and paint under the sun,
+/// some dust, and a screenful of the game's kind of interface (labels, buttons, icons, fills).
+/// </summary>
+internal static class BenchYard
+{
+    private static readonly Color[] Paints =
+    [
+        Color.FromHex("#d63a30"), Color.FromHex("#3caa50"), Color.FromHex("#346ed2"),
+        Color.FromHex("#ecbe32"), Color.FromHex("#e87828"), Color.FromHex("#96969e"),
+    ];
+
+    public static void Build(int pieceCount)
+    {
+        var random = new GameRandom(7);
+        var camera = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
+        camera.AddComponent<Camera>().FieldOfView = 45f;
+        camera.Transform.Position = new Vector3(0f, 11f, 17f);
+        camera.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.55f);
+
+        var sun = new GameObject("Sun");
+        sun.AddComponent<DirectionalLight>();
+        sun.Transform.LocalEulerAngles = new Vector3(-55f, 30f, 0f);
+
+        var floor = new GameObject("Floor");
+        floor.Transform.LocalScale = new Vector3(80f, 1f, 80f);
+        floor.AddComponent<MeshRenderer>().Mesh = Mesh.Plane;
+        floor.GetComponent<MeshRenderer>()!.Material = new Material("ground", Color.FromHex("#80786c"));
+
+        var materials = new Material[Paints.Length * 2];
+        for (var i = 0; i < materials.Length; i++)
+        {
+            materials[i] = new Material($"paint {i}", Paints[i % Paints.Length], i < Paints.Length ? MaterialSurface.Matte : MaterialSurface.Metallic);
+        }
+
+        var shapes = new[] { Mesh.Cube, Mesh.Sphere, Mesh.Cylinder, Mesh.Capsule, Mesh.Cone, Blob(random, 24), Blob(random, 40) };
+        for (var i = 0; i < pieceCount; i++)
+        {
+            var angle = random.Range(0f, MathF.Tau);
+            var radius = MathF.Sqrt(random.Value) * 7f;
+            var piece = new GameObject($"Piece {i}");
+            var mesh = shapes[random.Range(0, shapes.Length)];
+            piece.Transform.Position = new Vector3(MathF.Cos(angle) * radius, 0.25f + (random.Value * 2.2f * (1f - (radius / 8f))), MathF.Sin(angle) * radius);
+            piece.Transform.LocalScale = new Vector3(random.Range(0.35f, 0.7f) * (mesh == Mesh.Capsule ? 0.6f : 1f));
+            var renderer = piece.AddComponent<MeshRenderer>();
+            renderer.Mesh = mesh;
+            renderer.Material = materials[random.Range(0, materials.Length)];
+            piece.AddComponent<Tumble>().Spin = new Vector3(random.Range(-0.4f, 0.4f), random.Range(-0.3f, 0.3f), random.Range(-0.3f, 0.3f));
+        }
+
+        var dust = new GameObject("Dust");
+        dust.Transform.Position = new Vector3(0f, 3f, 0f);
+        var particles = dust.AddComponent<ParticleSystem>();
+        particles.RateOverTime = 40f;
+        particles.StartLifetime = 1.5f;
+        particles.StartSpeed = new FloatRange(0.5f, 1.5f);
+        particles.StartSize = new FloatRange(0.2f, 0.4f);
+        particles.StartColor = Color.FromHex("#c8a87898");
+
+        BenchInterface.Build();
+    }
+
+    private static Mesh Blob(GameRandom random, int count)
+    {
+        var points = new Vector3[count];
+        for (var i = 0; i < count; i++)
+        {
+            var p = new Vector3(random.Range(-1f, 1f), random.Range(-1f, 1f), random.Range(-1f, 1f));
+            points[i] = Vector3.Normalize(p + new Vector3(1e-3f)) * random.Range(0.3f, 0.55f) * new Vector3(1.2f, 0.7f, 1f);
+        }
+
+        return Mesh.Convex(points, "Blob");
+    }
+}

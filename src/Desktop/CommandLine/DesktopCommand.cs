@@ -1,0 +1,70 @@
+using System.CommandLine;
+
+namespace Scrapyard.Desktop.CommandLine;
+
+/// <summary>The game's command line: its options, their help texts and how they become <see cref="DesktopOptions"/>.</summary>
+public sealed class DesktopCommand
+{
+    private readonly Option<string?> _dataDir = new("--data-dir") { Description = "Folder for the save, the log and reminders (default: the user's data folder).", HelpName = "DIR" };
+    private readonly Option<int> _width = new("--width") { Description = "Window width in pixels.", DefaultValueFactory = _ => 1280 };
+    private readonly Option<int> _height = new("--height") { Description = "Window height in pixels.", DefaultValueFactory = _ => 720 };
+    private readonly Option<bool> _fullscreen = new("--fullscreen") { Description = "Start in fullscreen (F11 switches at any time)." };
+    private readonly Option<bool> _mute = new("--mute") { Description = "Play without sound." };
+    private readonly Option<long?> _seed = new("--seed") { Description = "Seed of the game's random numbers, to replay a run.", HelpName = "N" };
+    private readonly Option<int?> _frames = new("--frames") { Description = "Quit after N frames.", HelpName = "N" };
+    private readonly Option<string?> _screenshot = new("--screenshot") { Description = $"Save the last frame as a PNG, then quit (after {DesktopOptions.DefaultScreenshotFrames} frames unless --frames says otherwise).", HelpName = "FILE" };
+    private readonly Option<bool> _headless = new("--headless") { Description = "Run the same frames with no window, sound or input device, as fast as possible." };
+    private readonly Option<string?> _levels = new("--levels") { Description = "Play the levels of this content file instead of the built-in ones.", HelpName = "FILE" };
+    private readonly Option<bool> _autoplay = new("--autoplay") { Description = "Let the autoplayer play through the player's touch path." };
+    private readonly Option<bool> _benchRender = new("--bench-render") { Description = "Measure the renderer on a yard of 500 pieces and print the figures.", Hidden = true };
+    private readonly Option<int> _shadowSize = new("--shadow-size") { Description = "Shadow map edge in texels; 0 turns shadows off.", DefaultValueFactory = _ => 1024, Hidden = true };
+
+    public DesktopCommand()
+    {
+        Root = new RootCommand("Scrapyard Crane: work a scrapyard crane, lift scrap with an electromagnet and drop each piece into the box of its kind.")
+        {
+            _dataDir, _width, _height, _fullscreen, _mute, _seed, _frames, _screenshot, _headless, _levels, _autoplay, _benchRender, _shadowSize,
+        };
+    }
+
+    public RootCommand Root { get; }
+
+    public DesktopOptions Read(ParseResult result) => new()
+    {
+        DataDir = result.GetValue(_dataDir),
+        Width = result.GetValue(_width),
+        Height = result.GetValue(_height),
+        Fullscreen = result.GetValue(_fullscreen),
+        Mute = result.GetValue(_mute),
+        Seed = result.GetValue(_seed),
+        Frames = result.GetValue(_frames),
+        Screenshot = result.GetValue(_screenshot),
+        Headless = result.GetValue(_headless),
+        LevelsFile = result.GetValue(_levels),
+        Autoplay = result.GetValue(_autoplay),
+        BenchRender = result.GetValue(_benchRender),
+        ShadowMapSize = result.GetValue(_shadowSize),
+    };
+
+    /// <summary>Parses <paramref name="args"/> and runs <paramref name="run"/> with the options; bad input prints why and returns 2.</summary>
+    public int Invoke(string[] args, Func<DesktopOptions, int> run)
+    {
+        Root.SetAction(result =>
+        {
+            var options = Read(result);
+            var problems = options.Problems();
+            if (problems.Count == 0)
+            {
+                return run(options);
+            }
+
+            foreach (var problem in problems)
+            {
+                Console.Error.WriteLine(problem);
+            }
+
+            return ExitCodes.BadCommandLine;
+        });
+        return Root.Parse(args).Invoke();
+    }
+}

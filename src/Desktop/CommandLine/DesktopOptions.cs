@@ -1,0 +1,83 @@
+namespace Scrapyard.Desktop.CommandLine;
+
+/// <summary>What the command line asked of one run of the game.</summary>
+public sealed record DesktopOptions
+{
+    public const int DefaultScreenshotFrames = 120;
+    public const int MinimumWidth = 480;
+    public const int MinimumHeight = 270;
+
+    public string? DataDir { get; init; }
+
+    public int Width { get; init; } = 1280;
+
+    public int Height { get; init; } = 720;
+
+    public bool Fullscreen { get; init; }
+
+    public bool Mute { get; init; }
+
+    /// <summary>The game's random seed; null picks a fresh one (a fixed one when headless, so runs repeat).</summary>
+    public long? Seed { get; init; }
+
+    public int? Frames { get; init; }
+
+    public string? Screenshot { get; init; }
+
+    public bool Headless { get; init; }
+
+    public string? LevelsFile { get; init; }
+
+    public bool Autoplay { get; init; }
+
+    /// <summary>Runs the renderer's benchmark yard instead of the game and prints its frame times.</summary>
+    public bool BenchRender { get; init; }
+
+    /// <summary>The sun's shadow map edge in texels; 0 turns shadows off.</summary>
+    public int ShadowMapSize { get; init; } = 1024;
+
+    /// <summary>Frames before quitting; null runs until the window closes or the game quits. A screenshot alone stops at its default frame.</summary>
+    public int? FramesToRun => Frames ?? (Screenshot is not null ? DefaultScreenshotFrames : null);
+
+    /// <summary>Combinations that cannot run, each as a line for the player; empty when all is well.</summary>
+    public IReadOnlyList<string> Problems()
+    {
+        var problems = new List<string>();
+        if (Frames is < 1)
+        {
+            problems.Add("--frames needs a number of at least 1.");
+        }
+
+        if (Width < MinimumWidth || Height < MinimumHeight)
+        {
+            problems.Add($"The window must be at least {MinimumWidth}x{MinimumHeight} pixels.");
+        }
+
+        if (ShadowMapSize is < 0 or > 8192)
+        {
+            problems.Add("--shadow-size must be between 0 (no shadows) and 8192.");
+        }
+
+        if (Headless && Screenshot is not null)
+        {
+            problems.Add("--screenshot needs a window; it cannot be combined with --headless.");
+        }
+
+        if (Headless && Frames is null && !Autoplay)
+        {
+            problems.Add("--headless runs until the game quits: give it --frames N (or --autoplay).");
+        }
+
+        if (Headless && BenchRender)
+        {
+            problems.Add("--bench-render measures drawing and needs a window; it cannot be combined with --headless.");
+        }
+
+        if (LevelsFile is not null && !File.Exists(LevelsFile))
+        {
+            problems.Add($"The levels file {LevelsFile} does not exist.");
+        }
+
+        return problems;
+    }
+}

@@ -1,0 +1,91 @@
+using Scrapyard.Desktop.Audio;
+using Scrapyard.Desktop.CommandLine;
+using Scrapyard.Desktop.Input;
+using Scrapyard.Desktop.Rendering;
+using Scrapyard.Desktop.Rendering.Interface;
+using Scrapyard.Desktop.Services;
+using Scrapyard.Desktop.Text;
+using Scrapyard.Desktop.Windowing;
+using Scrapyard.Game.Setup;
+using Scrapyard.Platform.Audio;
+using Scrapyard.Platform.Diagnostics;
+using Scrapyard.Platform.Storage;
+using Scrapyard.Platform.Timing;
+
+namespace Scrapyard.Desktop.Hosting;
+
+/// <summary>The game in its window: the engine driven by the system clock, drawn by raylib, heard through raylib.</summary>
+public static class DesktopHost
+{
+    public static int Run(DesktopOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        var folder = DataFolder.Resolve(options.DataDir);
+        using var log = GameBoot.StartLog(folder);
+        DesktopWindow window;
+        try
+        {
+            window = DesktopWindow.Open(new WindowOptions { Width = options.Width, Height = options.Height, Msaa = false });
+        }
+        catch (WindowOpenException e)
+        {
+            Log.Info(e.Message);
+            Console.Error.WriteLine(e.Message);
+            return ExitCodes.CannotStart;
+        }
+
+        using (window)
+        {
+            if (options.Fullscreen)
+            {
+                window.ToggleFullscreen();
+            }
+
+            using var sound = options.Mute ? null : new RaylibAudioOutput(Log.Warning);
+            using var device = sound is null ? null : new RaylibSoundDevice(sound);
+            AudioOutput.Use(device is { IsAvailable: true } ? device : NullAudioOutput.Instance);
+            try
+            {
+                return RunGame(options, folder, window);
+            }
+            finally
+            {
+                AudioOutput.Use(NullAudioOutput.Instance);
+            }
+        }
+    }
+
+    private static int RunGame(DesktopOptions options, string folder, DesktopWindow window)
+    {
+        using var fonts = FontLibrary.Load();
+        using var lit = new LitRenderer(new RendererOptions { ShadowMapSize = options.ShadowMapSize });
+        var notifications = new FileNotifications(folder);
+        var devices = new HostDevices(new SystemClock(), new RaylibPointer(), new RaylibKeyboard(), new DesktopVibrator(), notifications, new LocalAnalytics());
+        using var engine = GameBoot.CreateEngine(options, folder, devices, GameBoot.RandomFor(options));
+        if (!GameBoot.InstallGame(engine, options))
+        {
+            return ExitCodes.CannotStart;
+        }
+
+        // Before the scene schedules tomorrow's reminder, show the one whose time has come.
+        var banner = new ReminderBanner();
+        if (notifications.TakeDue() is { } due)
+        {
+            banner.Show(due);
+        }
+
+        engine.LoadSceneNow(GameSetup.MainScene);
+        var loop = new FrameLoop(engine, window, new SceneRenderer(lit), lit, new UIRenderer(fonts), fonts, banner);
+        try
+        {
+            loop.Run(options.FramesToRun, options.Screenshot);
+        }
+        catch (IOException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return ExitCodes.CannotStart;
+        }
+
+        return ExitCodes.Success;
+    }
+}

@@ -1,0 +1,59 @@
+using Scrapyard.Desktop.Rendering;
+using Scrapyard.Desktop.Rendering.Interface;
+using Scrapyard.Desktop.Services;
+using Scrapyard.Desktop.Text;
+using Scrapyard.Desktop.Windowing;
+using Scrapyard.Platform.Hosting;
+using Scrapyard.Platform.Rendering;
+
+namespace Scrapyard.Desktop.Hosting;
+
+/// <summary>One frame after another: the engine's step, then the scene, the user interface and the banner drawn over it.</summary>
+internal sealed class FrameLoop(
+    Engine engine,
+    DesktopWindow window,
+    SceneRenderer scene,
+    LitRenderer lit,
+    UIRenderer ui,
+    FontLibrary fonts,
+    ReminderBanner banner)
+{
+    public int FramesRun { get; private set; }
+
+    /// <summary>Runs until the window closes, the game quits or <paramref name="frames"/> have run; the last one is saved to <paramref name="screenshot"/> if given.</summary>
+    public void Run(int? frames, string? screenshot)
+    {
+        while (!window.ShouldClose && !engine.IsQuitRequested)
+        {
+            var last = frames is int limit && FramesRun + 1 >= limit;
+            Step(last ? screenshot : null);
+            if (last)
+            {
+                break;
+            }
+        }
+    }
+
+    public void Step(string? screenshot = null)
+    {
+        engine.ScreenWidth = window.Width;
+        engine.ScreenHeight = window.Height;
+        engine.Frame();
+        banner.Advance(engine.Time.UnscaledDeltaTime);
+
+        var frame = RenderScene.Capture();
+        scene.Submit(frame);
+        if (screenshot is not null)
+        {
+            window.RequestScreenshot(screenshot);
+        }
+
+        window.ClearColor = scene.ClearColor;
+        window.BeginFrame();
+        lit.Flush();
+        ui.Draw(engine, frame, window.Height);
+        BannerPainter.Draw(banner, fonts, window.Width);
+        window.EndFrame();
+        FramesRun++;
+    }
+}

@@ -1,0 +1,85 @@
+using Scrapyard.Desktop.CommandLine;
+using Scrapyard.Game.Content;
+using Scrapyard.Game.Setup;
+using Scrapyard.Platform.Audio;
+using Scrapyard.Platform.Diagnostics;
+using Scrapyard.Platform.Hosting;
+using Scrapyard.Platform.Randomness;
+using Scrapyard.Platform.Rendering;
+using Scrapyard.Platform.Storage;
+
+namespace Scrapyard.Desktop.Hosting;
+
+/// <summary>The start-up both hosts share: the log, the store, the engine and the game's content.</summary>
+public static class GameBoot
+{
+    public const string LogFileName = "scrapyard-crane.log";
+
+    /// <summary>
+    /// Sends the log to the data folder's log file and, from warnings up, to standard error. Set up first,
+    /// so that what the store or the sound device say while they open lands in the file too.
+    /// </summary>
+    public static FileLogSink StartLog(string dataFolder)
+    {
+        var file = new FileLogSink(Path.Combine(dataFolder, LogFileName));
+        Log.SetSinks(file, new StandardErrorLogSink(LogLevel.Warning));
+        return file;
+    }
+
+    public static Engine CreateEngine(DesktopOptions options, string dataFolder, HostDevices devices, GameRandom random)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        ArgumentNullException.ThrowIfNull(devices);
+        var engine = new Engine(new EngineServices
+        {
+            Clock = devices.Clock,
+            Pointer = devices.Pointer,
+            Keyboard = devices.Keyboard,
+            Store = new FileKeyValueStore(Path.Combine(dataFolder, DataFolder.PrefsFileName)),
+            Vibrator = devices.Vibrator,
+            Notifications = devices.Notifications,
+            Analytics = devices.Analytics,
+            Random = random,
+            LogSinks = Log.Sinks,
+        });
+        engine.ScreenWidth = options.Width;
+        engine.ScreenHeight = options.Height;
+        RendererRegistry.Install(engine);
+        AudioSystem.Install(engine);
+        return engine;
+    }
+
+    /// <summary>The seed of the command line, else a fixed one headless (runs repeat) or a fresh one in a window.</summary>
+    public static GameRandom RandomFor(DesktopOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        var random = options.Seed is long seed ? new GameRandom(seed)
+            : options.Headless ? new GameRandom(12345)
+            : GameRandom.FromClock();
+        Log.Info($"Random seed {random.Seed}.");
+        return random;
+    }
+
+    /// <summary>Reads the content and registers the game's scene; false (with the reason on standard error) when the content cannot be used.</summary>
+    public static bool InstallGame(Engine engine, DesktopOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        try
+        {
+            GameSetup.Install(engine, new GameOptions
+            {
+                LevelsFile = options.LevelsFile,
+                Autoplay = options.Autoplay,
+                Report = options.Autoplay ? Console.Out : null,
+            });
+            return true;
+        }
+        catch (ContentException e)
+        {
+            Log.Info($"Content error: {e.Message}");
+            Console.Error.WriteLine($"The game's content cannot be used: {e.Message}");
+            Console.Error.WriteLine("Nothing was changed in the save.");
+            return false;
+        }
+    }
+}

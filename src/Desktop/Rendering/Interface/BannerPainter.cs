@@ -1,0 +1,30 @@
+using System.Numerics;
+using Raylib_cs;
+using Scrapyard.Desktop.Services;
+using Scrapyard.Desktop.Text;
+
+namespace Scrapyard.Desktop.Rendering.Interface;
+
+/// <summary>The reminder banner: a dark rounded strip across the top of the window with the reminder's title and text.</summary>
+internal static class BannerPainter
+{
+    public static void Draw(ReminderBanner banner, FontLibrary fonts, int width)
+    {
+        var reminder = banner.Reminder;
+        if (reminder is null || !banner.IsShowing)
+        {
+            return;
+        }
+
+        var alpha = banner.Opacity;
+        var w = MathF.Min(width - 32f, 760f);
+        var box = new Rectangle((width - w) * 0.5f, 16f, w, 96f);
+        Raylib.DrawRectangleRounded(box, 0.3f, 8, Fade(new Color(28, 32, 40, 235), alpha));
+        Raylib.DrawRectangleRounded(new Rectangle(box.X + 16f, box.Y + 22f, 52f, 52f), 0.3f, 6, Fade(new Color(236, 176, 40, 255), alpha));
+        fonts.Draw("!", new Vector2(box.X + 42f, box.Y + 28f), 40f, Fade(new Color(28, 32, 40, 255), alpha), TextAlign.Center);
+        fonts.Draw(reminder.Title, new Vector2(box.X + 86f, box.Y + 16f), 30f, Fade(Color.White, alpha));
+        fonts.Draw(reminder.Text, new Vector2(box.X + 86f, box.Y + 54f), 24f, Fade(new Color(200, 206, 216, 255), alpha));
+    }
+
+    private static Color Fade(Color color, float alpha) => color with { A = (byte)(color.A * alpha) };
+}
