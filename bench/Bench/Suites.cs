@@ -1,5 +1,6 @@
 using Scrapyard.Bench.Core;
 using Scrapyard.Bench.Magnet;
+using Scrapyard.Bench.Physics;
 
 namespace Scrapyard.Bench;
 
@@ -9,6 +10,7 @@ internal static class Suites
     public static readonly (string Name, Action Run)[] All =
     [
         ("frame", FrameBenchmark.Run),
+        ("physics", PhysicsBenchmarks.Run),
         ("magnet", MagnetBenchmark.Run),
     ];
 }

@@ -49,6 +49,9 @@ internal sealed class PhysicsBody
 
     public bool IsRemoved { get; set; }
 
+    /// <summary>Continuous collision wanted; the step switches it on only while the body is fast.</summary>
+    public bool ContinuousWhenFast { get; set; }
+
     public bool HasMoveTarget { get; set; }
 
     public Vector3 MoveTarget { get; set; }

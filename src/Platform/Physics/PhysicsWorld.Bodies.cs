@@ -317,8 +317,11 @@ public sealed partial class PhysicsWorld
             var ct = c.Transform;
             var scale = ct.LossyScale;
             var primitive = c.CreatePrimitive(scale);
-            var rotation = Quaternion.Normalize(toBody * ct.Rotation);
-            var offset = Vector3.Transform(ct.TransformPoint(c.Center) - bodyPosition, toBody);
+            // A collider on the body's own object sits exactly in its frame: no rounding from a
+            // round trip through world space, and Jitter's cheaper untransformed path.
+            var own = ReferenceEquals(ct, t);
+            var rotation = own ? Quaternion.Identity : Quaternion.Normalize(toBody * ct.Rotation);
+            var offset = own ? c.Center * scale : Vector3.Transform(ct.TransformPoint(c.Center) - bodyPosition, toBody);
             c.BuiltScale = scale;
             c.BuiltOffset = offset;
             c.BuiltRotation = rotation;
@@ -418,7 +421,11 @@ public sealed partial class PhysicsWorld
         native.AffectedByGravity = rb.UseGravity;
         var dt = StepSeconds;
         native.Damping = (PerStep(rb.LinearDamping, dt), PerStep(rb.AngularDamping, dt));
-        native.EnableCcd = rb.ContinuousCollision && !rb.IsKinematic;
+        body.ContinuousWhenFast = rb.ContinuousCollision && !rb.IsKinematic;
+        if (!body.ContinuousWhenFast)
+        {
+            native.EnableCcd = false;
+        }
     }
 
     /// <summary>Unity-style drag per second as Jitter's fraction of velocity lost per step.</summary>

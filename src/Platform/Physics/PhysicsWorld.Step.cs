@@ -42,7 +42,16 @@ public sealed partial class PhysicsWorld
                 DriveKinematic(body, dt);
             }
 
-            body.VelocityBeforeStep = body.Native.Velocity;
+            var velocity = (Vector3)body.Native.Velocity;
+            body.VelocityBeforeStep = velocity;
+            if (body.ContinuousWhenFast)
+            {
+                var fast = velocity.LengthSquared() > ContinuousSpeed * ContinuousSpeed;
+                if (body.Native.EnableCcd != fast)
+                {
+                    body.Native.EnableCcd = fast;
+                }
+            }
         }
     }
 

@@ -80,6 +80,12 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
         set => _world.SubstepCount = value;
     }
 
+    /// <summary>
+    /// The speed in units per second above which a body's continuous collision detection is on
+    /// (4: four centimetres per substep, well inside the thinnest piece or floor).
+    /// </summary>
+    public float ContinuousSpeed { get; set; } = 4f;
+
     /// <summary>Bodies in the world, static colliders' bodies included.</summary>
     public int BodyCount => _bodies.Count;
 

@@ -82,7 +82,11 @@ public sealed class Rigidbody : Component
         }
     }
 
-    /// <summary>Continuous collision detection for fast small pieces (on by default; cheap for slow bodies).</summary>
+    /// <summary>
+    /// Continuous collision detection, so small fast pieces cannot pass through thin floors. On by
+    /// default; it engages only while the body is fast (see <see cref="PhysicsWorld.ContinuousSpeed"/>),
+    /// since it costs several times a plain step in a pile.
+    /// </summary>
     public bool ContinuousCollision
     {
         get => _continuous;

@@ -116,7 +116,12 @@ public sealed class QueryTests : IDisposable
             _scene.World.Raycast(ray, out _, 20f);
         }
 
-        Run();
+        // Enough rounds for the runtime to finish re-compiling the hot paths, which allocates too.
+        for (var i = 0; i < 300; i++)
+        {
+            Run();
+        }
+
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < 100; i++)
         {

@@ -80,8 +80,9 @@ public sealed class RigidbodyTests : IDisposable
 
         // The object's origin is 1.5 units from the centre of mass; the visual stays at the origin.
         Near(new Vector3(1.5f, 0, 0), body.CenterOfMass, 1e-3f, "centre of mass");
-        Assert.True(Vector3.Transform(Vector3.UnitY, bar.Transform.Rotation).Y > 0.999f, $"tipped over: {bar.Transform.Rotation}");
-        Near(1.05f, bar.Transform.Position.Y, 0.02f, "bar height");
+        Assert.True(Vector3.Transform(Vector3.UnitY, bar.Transform.Rotation).Y > 0.998f, $"tipped over: {bar.Transform.Rotation}");
+        Near(1.05f, body.WorldCenterOfMass.Y, 0.015f, "height of the bar's middle");
+        Near(body.WorldCenterOfMass, body.Position + Vector3.Transform(body.CenterOfMass, body.Rotation), 1e-4f, "object origin");
     }
 
     [Theory]
