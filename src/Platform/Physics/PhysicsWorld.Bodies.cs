@@ -35,6 +35,7 @@ public sealed partial class PhysicsWorld
         collider.GameObject.LayerChanged -= _onLayerChanged;
         Detach(collider);
         ForgetTriggerOverlaps(collider);
+        ForgetIgnoredPairs(collider);
     }
 
     /// <summary>The collider's own shape changed (or it just arrived): rebuild its body.</summary>

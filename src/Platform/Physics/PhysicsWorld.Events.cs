@@ -16,18 +16,22 @@ public sealed partial class PhysicsWorld
             return;
         }
 
-        for (var i = 0; i < _events.Count; i++)
+        try
         {
-            var e = _events[i];
-            var normalContact = new ContactPoint(e.Point, -e.Normal);
-            var reversedContact = new ContactPoint(e.Point, e.Normal);
-            _collision.Set(e.B, e.RelativeVelocity, normalContact, e.HasPoint);
-            Deliver(e.Kind, e.A, e.BodyObjectA, e.B);
-            _collision.Set(e.A, -e.RelativeVelocity, reversedContact, e.HasPoint);
-            Deliver(e.Kind, e.B, e.BodyObjectB, e.A);
+            for (var i = 0; i < _events.Count; i++)
+            {
+                var e = _events[i];
+                _collision.Set(e.B, e.RelativeVelocity, new ContactPoint(e.Point, -e.Normal), e.HasPoint);
+                Deliver(e.Kind, e.A, e.BodyObjectA, e.B);
+                _collision.Set(e.A, -e.RelativeVelocity, new ContactPoint(e.Point, e.Normal), e.HasPoint);
+                Deliver(e.Kind, e.B, e.BodyObjectB, e.A);
+            }
         }
-
-        _events.Clear();
+        finally
+        {
+            // A handler that throws (tests rethrow) must not leave the step's events to run again.
+            _events.Clear();
+        }
     }
 
     /// <summary>To the components of the collider's object and, when that differs, of its body's object.</summary>

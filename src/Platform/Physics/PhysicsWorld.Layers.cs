@@ -92,6 +92,32 @@ public sealed partial class PhysicsWorld
         }
     }
 
+    /// <summary>A collider that leaves the world forgets whom it ignored, as in Unity.</summary>
+    private void ForgetIgnoredPairs(Collider collider)
+    {
+        if (_ignoredPairs.Count == 0)
+        {
+            return;
+        }
+
+        var id = collider.Id;
+        _pairScratch.Clear();
+        foreach (var pair in _ignoredPairs)
+        {
+            if (pair.Item1 == id || pair.Item2 == id)
+            {
+                _pairScratch.Add(pair);
+            }
+        }
+
+        for (var i = 0; i < _pairScratch.Count; i++)
+        {
+            _ignoredPairs.Remove(_pairScratch[i]);
+        }
+
+        _pairScratch.Clear();
+    }
+
     private static (int, int) PairKey(Collider a, Collider b) => a.Id < b.Id ? (a.Id, b.Id) : (b.Id, a.Id);
 
     private static void CheckLayer(int layer)

@@ -58,6 +58,21 @@ public sealed class ContactCallbackTests : IDisposable
         Assert.Equal(["enter:floor"], partLog!.Entries);
     }
 
+    [Fact]
+    public void A_handler_that_throws_is_not_called_again_for_the_same_contact()
+    {
+        var floor = _scene.Floor();
+        var log = floor.GameObject.AddComponent<ContactLog>();
+        log.OnEnter = _ => throw new InvalidOperationException("broken handler");
+        _scene.Box(new Vector3(0, 0.6f, 0), name: "box");
+
+        Assert.Throws<InvalidOperationException>(() => _scene.Seconds(1f));
+        log.OnEnter = null;
+        _scene.Seconds(1f);
+
+        Assert.Equal(["enter:box"], log.Entries);
+    }
+
     public enum HandlerAction
     {
         Destroy,

@@ -85,6 +85,27 @@ public sealed class RigidbodyTests : IDisposable
         Near(body.WorldCenterOfMass, body.Position + Vector3.Transform(body.CenterOfMass, body.Rotation), 1e-4f, "object origin");
     }
 
+    [Fact]
+    public void Moving_a_collider_into_or_out_of_a_body_rebuilds_the_body()
+    {
+        var body = _scene.Box(new Vector3(0, 5, 0));
+        body.UseGravity = false;
+        var loose = _scene.StaticBox(new Vector3(2, 5, 0), Vector3.One, "loose");
+        _scene.Frames(1);
+        Assert.Null(loose.AttachedRigidbody);
+
+        loose.Transform.SetParent(body.Transform, true);
+        _scene.Frames(1);
+        Assert.Same(body, loose.AttachedRigidbody);
+        Near(new Vector3(1, 0, 0), body.CenterOfMass, 1e-3f, "centre of mass of two equal boxes");
+
+        loose.Transform.SetParent(null, true);
+        _scene.Frames(1);
+        Assert.Null(loose.AttachedRigidbody);
+        Near(Vector3.Zero, body.CenterOfMass, 1e-3f, "centre of mass alone again");
+        Near(new Vector3(2, 5, 0), loose.Transform.Position, 1e-3f, "the detached collider stays put");
+    }
+
     [Theory]
     [InlineData(ForceMode.Force, 0.1f)]
     [InlineData(ForceMode.Acceleration, 0.2f)]
