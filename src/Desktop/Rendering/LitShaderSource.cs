@@ -74,16 +74,16 @@ internal static class LitShaderSource
             }
 
             float bias = shadowBias * (2.0 - ndl);
-            float lit = 0.0;
-            for (int x = -1; x <= 1; x++)
-            {
-                for (int y = -1; y <= 1; y++)
-                {
-                    float depth = texture(shadowMap, fragShadowCoord.xy + vec2(x, y) * shadowTexel).r;
-                    lit += fragShadowCoord.z - bias > depth ? 0.0 : 1.0;
-                }
-            }
-            return lit / 9.0;
+            // Four taps on a rotated square soften the edge nearly as well as a 3x3 block, at less than half
+            // the cost, which matters on software rasterisers where every texel fetch is paid per pixel.
+            float z = fragShadowCoord.z - bias;
+            vec2 uv = fragShadowCoord.xy;
+            float t = shadowTexel;
+            float lit = step(z, texture(shadowMap, uv + vec2(-0.4, -1.1) * t).r)
+                + step(z, texture(shadowMap, uv + vec2(1.1, -0.4) * t).r)
+                + step(z, texture(shadowMap, uv + vec2(0.4, 1.1) * t).r)
+                + step(z, texture(shadowMap, uv + vec2(-1.1, 0.4) * t).r);
+            return lit * 0.25;
         }
 
         void main()

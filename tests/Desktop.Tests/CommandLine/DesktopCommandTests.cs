@@ -1,0 +1,73 @@
+using Scrapyard.Desktop.CommandLine;
+
+namespace Scrapyard.Desktop.Tests.CommandLine;
+
+public sealed class DesktopCommandTests
+{
+    private static DesktopOptions Parse(params string[] args)
+    {
+        var command = new DesktopCommand();
+        var result = command.Root.Parse(args);
+        Assert.Empty(result.Errors);
+        return command.Read(result);
+    }
+
+    [Fact]
+    public void Every_option_reaches_the_options()
+    {
+        var o = Parse(
+            "--data-dir", "/tmp/yard", "--width", "1920", "--height", "1080", "--fullscreen", "--mute", "--seed", "-42",
+            "--frames", "300", "--screenshot", "shot.png", "--levels", "levels.json", "--autoplay");
+
+        Assert.Equal("/tmp/yard", o.DataDir);
+        Assert.Equal((1920, 1080), (o.Width, o.Height));
+        Assert.True(o.Fullscreen && o.Mute && o.Autoplay);
+        Assert.Equal(-42L, o.Seed);
+        Assert.Equal(300, o.Frames);
+        Assert.Equal("shot.png", o.Screenshot);
+        Assert.Equal("levels.json", o.LevelsFile);
+        Assert.False(o.Headless);
+    }
+
+    [Fact]
+    public void Nothing_given_opens_the_default_window_until_it_is_closed()
+    {
+        var o = Parse();
+
+        Assert.Equal((1280, 720), (o.Width, o.Height));
+        Assert.Null(o.DataDir);
+        Assert.Null(o.Seed);
+        Assert.Null(o.FramesToRun);
+        Assert.Equal(1024, o.ShadowMapSize);
+        Assert.Empty(o.Problems());
+    }
+
+    [Theory]
+    [InlineData(null, null, null)]
+    [InlineData(null, "shot.png", DesktopOptions.DefaultScreenshotFrames)]
+    [InlineData(10, "shot.png", 10)]
+    [InlineData(7, null, 7)]
+    public void A_screenshot_alone_stops_after_its_default_frames(int? frames, string? screenshot, int? expected)
+    {
+        var o = new DesktopOptions { Frames = frames, Screenshot = screenshot };
+
+        Assert.Equal(expected, o.FramesToRun);
+    }
+
+    [Theory]
+    [InlineData("--frames", "many")]
+    [InlineData("--seed", "")]
+    [InlineData("--no-such-option")]
+    public void Malformed_values_are_parse_errors(params string[] args)
+    {
+        Assert.NotEmpty(new DesktopCommand().Root.Parse(args).Errors);
+    }
+
+    [Fact]
+    public void Headless_runs_with_frames_or_the_autoplayer()
+    {
+        Assert.Empty(new DesktopOptions { Headless = true, Frames = 60 }.Problems());
+        Assert.Empty(new DesktopOptions { Headless = true, Autoplay = true }.Problems());
+        Assert.Single(new DesktopOptions { Headless = true }.Problems());
+    }
+}

@@ -1,0 +1,94 @@
+using Scrapyard.Desktop.Services;
+using Scrapyard.Desktop.Tests.Smoke;
+using Scrapyard.Platform.Services;
+
+namespace Scrapyard.Desktop.Tests.Services;
+
+public sealed class ReminderTests
+{
+    private static readonly DateTime Monday = new(2025, 6, 2, 9, 30, 0, DateTimeKind.Local);
+
+    private static ScheduledNotification At(DateTime fire, string text = "There's work to be done in the scrapyard!") =>
+        new("channel_id", "The crane is rusting away!", text, fire);
+
+    [Fact]
+    public void Only_reminders_whose_time_has_come_are_taken_and_the_latest_is_shown()
+    {
+        var waiting = new List<ScheduledNotification> { At(Monday.AddDays(-2), "older"), At(Monday.AddDays(1), "tomorrow"), At(Monday.AddHours(-1), "latest") };
+
+        var shown = DueReminders.Take(waiting, Monday);
+
+        Assert.Equal("latest", shown?.Text);
+        Assert.Equal("tomorrow", Assert.Single(waiting).Text);
+    }
+
+    [Fact]
+    public void A_reminder_is_due_at_its_exact_fire_time_and_not_a_moment_before()
+    {
+        Assert.Null(DueReminders.Take([At(Monday)], Monday.AddTicks(-1)));
+        Assert.NotNull(DueReminders.Take([At(Monday)], Monday));
+    }
+
+    [Fact]
+    public void A_scheduled_reminder_waits_in_the_data_folder_and_is_shown_once_at_the_first_launch_after_its_time()
+    {
+        using var data = new TempFolder();
+        var now = Monday;
+        new FileNotifications(data.Path, () => now).Schedule("channel_id", "The crane is rusting away!", "There's work to be done in the scrapyard!", Monday.AddDays(1));
+
+        now = Monday.AddHours(23);
+        Assert.Null(new FileNotifications(data.Path, () => now).TakeDue());
+        Assert.True(File.Exists(data.File(ReminderFile.FileName)));
+
+        now = Monday.AddDays(1).AddMinutes(1);
+        var shown = new FileNotifications(data.Path, () => now).TakeDue();
+        Assert.Equal("The crane is rusting away!", shown?.Title);
+        Assert.Equal(Monday.AddDays(1), shown?.FireTime);
+        Assert.False(File.Exists(data.File(ReminderFile.FileName)));
+        Assert.Null(new FileNotifications(data.Path, () => now).TakeDue());
+    }
+
+    [Fact]
+    public void A_damaged_reminder_file_is_set_aside_and_scheduling_goes_on()
+    {
+        using var data = new TempFolder();
+        File.WriteAllText(data.File(ReminderFile.FileName), "[{\"channel\": ");
+        var notifications = new FileNotifications(data.Path, () => Monday);
+
+        Assert.Null(notifications.TakeDue());
+        notifications.Schedule("channel_id", "t", "x", Monday);
+
+        Assert.True(File.Exists(data.File(ReminderFile.FileName + ".damaged")));
+        Assert.Equal("x", notifications.TakeDue()?.Text);
+    }
+
+    [Fact]
+    public void Reloading_the_yard_all_day_keeps_the_file_small()
+    {
+        using var data = new TempFolder();
+        var notifications = new FileNotifications(data.Path, () => Monday);
+        for (var i = 0; i < FileNotifications.MaxWaiting + 10; i++)
+        {
+            notifications.Schedule("channel_id", "t", $"{i}", Monday.AddMinutes(i));
+        }
+
+        var kept = ReminderFile.Load(notifications.FilePath);
+        Assert.Equal(FileNotifications.MaxWaiting, kept.Count);
+        Assert.Equal($"{FileNotifications.MaxWaiting + 9}", kept[^1].Text);
+    }
+
+    [Fact]
+    public void The_banner_shows_for_a_few_seconds_and_fades_at_the_end()
+    {
+        var banner = new ReminderBanner();
+        banner.Show(At(Monday));
+
+        banner.Advance(1f);
+        Assert.Equal(1f, banner.Opacity);
+        banner.Advance(ReminderBanner.ShowSeconds - 1.3f);
+        Assert.InRange(banner.Opacity, 0.01f, 0.99f);
+        banner.Advance(0.5f);
+        Assert.False(banner.IsShowing);
+        Assert.Null(banner.Reminder);
+    }
+}

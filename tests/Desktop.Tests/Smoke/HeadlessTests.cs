@@ -1,0 +1,49 @@
+namespace Scrapyard.Desktop.Tests.Smoke;
+
+public sealed class HeadlessTests
+{
+    [Fact]
+    public void Headless_frames_run_without_any_device_and_leave_a_damaged_save_for_inspection()
+    {
+        using var data = new TempFolder();
+        File.WriteAllText(data.File("prefs.json"), "{ \"CurrentLevel\": 3, ");
+
+        var (exit, output, errors) = GameProcess.Run(["--headless", "--frames", "30", "--data-dir", data.Path]);
+
+        Assert.True(exit == 0, $"exit {exit}\n{output}\n{errors}");
+        var keptAside = Directory.GetFiles(data.Path, "prefs.json.damaged*");
+        Assert.Single(keptAside);
+        Assert.Equal("{ \"CurrentLevel\": 3, ", File.ReadAllText(keptAside[0]));
+    }
+
+    [Theory]
+    [InlineData(new[] { "--headless" }, "--frames")]
+    [InlineData(new[] { "--headless", "--frames", "5", "--screenshot", "x.png" }, "needs a window")]
+    [InlineData(new[] { "--frames", "0" }, "at least 1")]
+    [InlineData(new[] { "--width", "100" }, "at least")]
+    [InlineData(new[] { "--levels", "no-such-levels.json", "--headless", "--frames", "1" }, "does not exist")]
+    public void Bad_command_lines_get_one_clear_message_and_touch_nothing(string[] arguments, string expected)
+    {
+        using var data = new TempFolder();
+
+        var (exit, _, errors) = GameProcess.Run([.. arguments, "--data-dir", data.Path]);
+
+        Assert.Equal(2, exit);
+        Assert.Contains(expected, errors, StringComparison.Ordinal);
+        Assert.Empty(Directory.GetFileSystemEntries(data.Path));
+    }
+
+    [Fact]
+    public void Help_lists_the_options_and_hides_the_benchmark()
+    {
+        var (exit, output, _) = GameProcess.Run(["--help"]);
+
+        Assert.Equal(0, exit);
+        foreach (var option in new[] { "--data-dir", "--width", "--height", "--fullscreen", "--mute", "--seed", "--frames", "--screenshot", "--headless", "--levels", "--autoplay" })
+        {
+            Assert.Contains(option, output, StringComparison.Ordinal);
+        }
+
+        Assert.DoesNotContain("--bench-render", output, StringComparison.Ordinal);
+    }
+}
