@@ -1,6 +1,7 @@
 using Scrapyard.Bench.Core;
 using Scrapyard.Bench.Magnet;
 using Scrapyard.Bench.Physics;
+using Scrapyard.Bench.Render;
 
 namespace Scrapyard.Bench;
 
@@ -11,6 +12,7 @@ internal static class Suites
     [
         ("frame", FrameBenchmark.Run),
         ("physics", PhysicsBenchmarks.Run),
+        ("render", RenderBenchmark.Run),
         ("magnet", MagnetBenchmark.Run),
     ];
 }
