@@ -1,0 +1,152 @@
+using Scrapyard.Game.Core;
+using Scrapyard.Platform.Input;
+using Scrapyard.Platform.Scenes;
+using Scrapyard.Platform.Timing;
+
+namespace Scrapyard.Game.Autoplay;
+
+/// <summary>
+/// Plays the current truck level the way a player does, through the scripted pointer: it presses
+/// start, drags the handle and the lever, taps the magnet switch, carries the trucks' pieces to the
+/// boxes of their type, and presses continue at the end. In the window it is a demo; headless it is
+/// the oracle that shows every level can be won.
+/// </summary>
+/// <remarks>
+/// It decides after every other component's update (in the late update), so what it reads of the rig
+/// is that frame's final state, and what it does with the pointer is seen by the next frame's poll.
+/// Every step has a frame cap: a step that runs out gives up and the round starts over with another
+/// piece, so the autoplayer never waits for ever.
+/// </remarks>
+public sealed partial class Autoplayer : Component
+{
+    /// <summary>Where a line per finished level goes; null writes nothing.</summary>
+    public TextWriter? report;
+
+    private readonly YardView _view = new();
+    private readonly CraneGeometry _geometry = new();
+    private readonly Action _onLevelStart;
+    private readonly Action<bool> _onLevelDone;
+    private Finger? _finger;
+    private AutoplayStep _step = AutoplayStep.Menu;
+    private int _stepFrames;
+    private float _stepSeconds;
+    private int _levelNumber;
+    private float _startedAt = -1f;
+    private bool _levelDone;
+
+    public Autoplayer()
+    {
+        _onLevelStart = HandleLevelStart;
+        _onLevelDone = HandleLevelDone;
+    }
+
+    /// <summary>The step the autoplayer is in, for tests and the demo's overlay.</summary>
+    internal AutoplayStep Step => _step;
+
+    /// <summary>How many rounds have given up on a step; a healthy level needs few.</summary>
+    public int GiveUps { get; private set; }
+
+    /// <summary>How many times the magnet was switched off over a box with something held.</summary>
+    public int Deliveries { get; private set; }
+
+    protected override void OnEnable()
+    {
+        BusSystem.OnNewLevelStart += _onLevelStart;
+        BusSystem.OnLevelDone += _onLevelDone;
+    }
+
+    protected override void OnDisable()
+    {
+        BusSystem.OnNewLevelStart -= _onLevelStart;
+        BusSystem.OnLevelDone -= _onLevelDone;
+        _finger?.Lift();
+    }
+
+    protected override void Start()
+    {
+        _view.Find();
+        _finger = Input.Pointer is ScriptedPointer pointer ? new Finger(pointer) : null;
+        _finger?.UseHub(_view.Hub);
+
+        // The level manager has wrapped the stored number by now; it is advanced only after a win.
+        _levelNumber = GameManager.Instance.CurrentLevel + 1;
+        if (_finger is null)
+        {
+            Enabled = false;
+        }
+    }
+
+    protected override void LateUpdate()
+    {
+        if (_finger is null)
+        {
+            return;
+        }
+
+        _stepFrames++;
+        _stepSeconds += Time.DeltaTime;
+        switch (_step)
+        {
+            case AutoplayStep.Menu:
+                PressStart();
+                break;
+            case AutoplayStep.PressingStart:
+                AwaitStart();
+                break;
+            case AutoplayStep.Ending:
+                PressContinue();
+                break;
+            case AutoplayStep.PressingContinue:
+                if (_stepFrames > 1)
+                {
+                    _finger.Lift();
+                    Go(AutoplayStep.Idle);
+                }
+
+                break;
+            case AutoplayStep.Idle:
+                break;
+            default:
+                PlayRound();
+                break;
+        }
+    }
+
+    private void HandleLevelStart()
+    {
+        _startedAt = Time.GameTime;
+        if (_step is AutoplayStep.Menu or AutoplayStep.PressingStart)
+        {
+            Go(AutoplayStep.Pick);
+        }
+    }
+
+    private void HandleLevelDone(bool isWin)
+    {
+        if (_levelDone)
+        {
+            return;
+        }
+
+        _levelDone = true;
+        _finger?.Lift();
+        Go(AutoplayStep.Ending);
+        if (report is null)
+        {
+            return;
+        }
+
+        RoomTally.Count(LevelManager.Instance?.CurrentLevelBehaviour, out var right, out var wrong);
+        var seconds = _startedAt < 0f ? 0f : Time.GameTime - _startedAt;
+        report.WriteLine(LevelReport.Format(_levelNumber, isWin, seconds, right, wrong));
+        report.Flush();
+    }
+
+    private void Go(AutoplayStep next)
+    {
+        _step = next;
+        _misses = 0;
+        _stepFrames = 0;
+        _stepSeconds = 0f;
+    }
+}

@@ -1,0 +1,127 @@
+using System.Numerics;
+using Scrapyard.Game.Controls;
+using Scrapyard.Platform.Scenes;
+
+namespace Scrapyard.Game.Autoplay;
+
+/// <summary>
+/// Where the magnet hangs for a crane turn and a carriage position, and the reverse: the turn and
+/// carriage position that put it over a point of the yard. Everything is measured once in the
+/// crane's own frame, where the carriage's travel is a straight line and does not depend on the turn.
+/// </summary>
+/// <remarks>
+/// Angles follow the Euler-y convention of the transforms: a yaw of θ maps +x to (cos θ, 0, −sin θ),
+/// so a horizontal vector (x, z) lies at the angle atan2(−z, x) and a turn adds to that angle.
+/// </remarks>
+internal sealed class CraneGeometry
+{
+    private Vector2 _offsetAtZero;
+    private Vector2 _travel;
+    private float _parentYaw;
+
+    /// <summary>The crane's pivot in the world.</summary>
+    public Vector3 Pivot { get; private set; }
+
+    /// <summary>
+    /// Measures the rig as it stands. The magnet should hang still: its sideways offset from the
+    /// carriage is taken as part of the rig.
+    /// </summary>
+    public void Capture(Transform crane, Transform carriage, Transform magnet)
+    {
+        ArgumentNullException.ThrowIfNull(crane);
+        ArgumentNullException.ThrowIfNull(carriage);
+        ArgumentNullException.ThrowIfNull(magnet);
+        Pivot = crane.Position;
+        var toCrane = Quaternion.Inverse(crane.Rotation);
+
+        // The carriage's world position is affine in its local x: the origin of that line plus x times
+        // the parent's scaled x axis.
+        var axis = carriage.Parent is null
+            ? Vector3.UnitX
+            : Vector3.TransformNormal(Vector3.UnitX, carriage.Parent.LocalToWorldMatrix);
+        var hanging = Vector3.Transform(magnet.Position - crane.Position, toCrane);
+        var travel = Vector3.Transform(axis, toCrane);
+        var x = carriage.LocalPosition.X;
+        _travel = Flat(travel);
+        _offsetAtZero = Flat(hanging) - (x * _travel);
+        _parentYaw = Yaw(crane.Rotation) - Yaw(crane.LocalRotation);
+    }
+
+    /// <summary>The magnet's horizontal position for a crane turn (its local yaw, degrees) and carriage x.</summary>
+    public Vector3 MagnetAt(float turn, float carriageX)
+    {
+        var local = _offsetAtZero + (carriageX * _travel);
+        var angle = Angle(local) + _parentYaw + turn;
+        var radius = local.Length();
+        var rad = angle * (MathF.PI / 180f);
+        return new Vector3(Pivot.X + (radius * MathF.Cos(rad)), Pivot.Y, Pivot.Z - (radius * MathF.Sin(rad)));
+    }
+
+    /// <summary>
+    /// The turn and carriage x that bring the magnet over <paramref name="target"/>, clamped to the rig's
+    /// limits; returns how far (horizontally) the clamped pose leaves the magnet from the target.
+    /// </summary>
+    public float Solve(Vector3 target, float currentX, float minTurn, float maxTurn, out float turn, out float carriageX)
+    {
+        var t = new Vector2(target.X - Pivot.X, target.Z - Pivot.Z);
+        carriageX = SolveCarriage(t.Length(), currentX);
+        var local = _offsetAtZero + (carriageX * _travel);
+        turn = Math.Clamp(Wrap(Angle(t) - Angle(local) - _parentYaw), minTurn, maxTurn);
+        var reached = MagnetAt(turn, carriageX);
+        return new Vector2(reached.X - target.X, reached.Z - target.Z).Length();
+    }
+
+    internal static float Yaw(Quaternion rotation)
+    {
+        var right = Vector3.Transform(Vector3.UnitX, rotation);
+        return Angle(new Vector2(right.X, right.Z));
+    }
+
+    /// <summary>The degrees of a horizontal (x, z) vector in the turn convention.</summary>
+    internal static float Angle(Vector2 flat) => MathF.Atan2(-flat.Y, flat.X) * (180f / MathF.PI);
+
+    internal static float Wrap(float degrees)
+    {
+        var d = degrees % 360f;
+        return d > 180f ? d - 360f : d < -180f ? d + 360f : d;
+    }
+
+    private static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
+
+    // |offset + x·travel| = radius is a quadratic in x; of its roots, the one within the carriage's travel
+    // (or nearest to it) nearest to where the carriage is.
+    private float SolveCarriage(float radius, float currentX)
+    {
+        var a = Vector2.Dot(_travel, _travel);
+        var b = 2f * Vector2.Dot(_offsetAtZero, _travel);
+        var c = Vector2.Dot(_offsetAtZero, _offsetAtZero) - (radius * radius);
+        if (a < 1e-12f)
+        {
+            return currentX;
+        }
+
+        var disc = (b * b) - (4f * a * c);
+
+        // Out of reach inwards: the carriage's point of the line nearest the pivot is the best there is.
+        if (disc < 0f)
+        {
+            return Clamp(-b / (2f * a));
+        }
+
+        var root = MathF.Sqrt(disc);
+        var first = Clamp((-b - root) / (2f * a));
+        var second = Clamp((-b + root) / (2f * a));
+        var firstMiss = MathF.Abs(Reach(first) - radius);
+        var secondMiss = MathF.Abs(Reach(second) - radius);
+        if (MathF.Abs(firstMiss - secondMiss) > 1e-4f)
+        {
+            return firstMiss < secondMiss ? first : second;
+        }
+
+        return MathF.Abs(first - currentX) <= MathF.Abs(second - currentX) ? first : second;
+    }
+
+    private float Reach(float x) => (_offsetAtZero + (x * _travel)).Length();
+
+    private static float Clamp(float x) => Math.Clamp(x, MagnetPositionController.FrontEnd, MagnetPositionController.BackEnd);
+}

@@ -1,0 +1,78 @@
+using Scrapyard.Game.Controls;
+using Scrapyard.Game.Core;
+using Scrapyard.Game.Modes;
+using Scrapyard.Game.Presentation;
+using Scrapyard.Platform.Scenes;
+using MagnetComponent = Scrapyard.Game.Magnet.Magnet;
+
+namespace Scrapyard.Game.Autoplay;
+
+/// <summary>
+/// What the autoplayer looks at: the panel's controls, the rig they move, the magnet, the trucks and
+/// the screens. Found once per scene; the autoplayer reads them and never calls into them.
+/// </summary>
+internal sealed class YardView
+{
+    public CraneControlHub? Hub { get; private set; }
+
+    public Crane2DController? Handle { get; private set; }
+
+    public VerticalController? Lever { get; private set; }
+
+    public OnOffButtonController? Switch { get; private set; }
+
+    public MagnetPositionController? Carriage { get; private set; }
+
+    public CraneRotationController? Turn { get; private set; }
+
+    public MagnetComponent? Magnet { get; private set; }
+
+    public TruckManager? Trucks { get; private set; }
+
+    public UIManager? Screens { get; private set; }
+
+    public WinPanel? Win { get; private set; }
+
+    public LosePanel? Lose { get; private set; }
+
+    /// <summary>True when everything needed to play a truck level is there.</summary>
+    public bool CanPlay =>
+        Hub is not null && Handle is not null && Lever is not null && Switch is not null
+        && Carriage?.magnetTop is not null && Carriage.magnetGroup is not null
+        && Turn?.rotationTarget is not null && Magnet is not null && Trucks is not null;
+
+    public void Find()
+    {
+        Hub = Component.FindObjectOfType<CraneControlHub>();
+        Handle = Component.FindObjectOfType<Crane2DController>();
+        Lever = Component.FindObjectOfType<VerticalController>();
+        Switch = Component.FindObjectOfType<OnOffButtonController>();
+        Carriage = Component.FindObjectOfType<MagnetPositionController>();
+        Turn = Component.FindObjectOfType<CraneRotationController>();
+        Magnet = Component.FindObjectOfType<MagnetComponent>();
+        Trucks = Component.FindObjectOfType<TruckManager>();
+        Screens = Component.FindObjectOfType<UIManager>();
+        Win = Component.FindObjectOfType<WinPanel>(includeInactive: true);
+        Lose = Component.FindObjectOfType<LosePanel>(includeInactive: true);
+    }
+
+    /// <summary>The truck standing at the crane with its load let go, or null while none is.</summary>
+    public TruckBehaviour? TruckAtCrane()
+    {
+        if (Trucks is null || LevelManager.Instance?.craneEndPosition is not { } craneEnd)
+        {
+            return null;
+        }
+
+        var index = Trucks.CurrentTruckIndex;
+        var list = Trucks.Trucks;
+        if (index >= list.Count || !list[index].IsAlive() || list[index].Unloaded || !list[index].GameObject.ActiveInHierarchy)
+        {
+            return null;
+        }
+
+        var truck = list[index];
+        var stopX = craneEnd.Position.X + (truck.offset?.Value ?? 0f);
+        return MathF.Abs(truck.Transform.Position.X - stopX) < 0.05f ? truck : null;
+    }
+}
