@@ -9,6 +9,7 @@ using Scrapyard.Desktop.Windowing;
 using Scrapyard.Game.Setup;
 using Scrapyard.Platform.Audio;
 using Scrapyard.Platform.Diagnostics;
+using Scrapyard.Platform.Input;
 using Scrapyard.Platform.Storage;
 using Scrapyard.Platform.Timing;
 
@@ -60,7 +61,9 @@ public static class DesktopHost
         using var fonts = FontLibrary.Load();
         using var lit = new LitRenderer(new RendererOptions { ShadowMapSize = options.ShadowMapSize });
         var notifications = new FileNotifications(folder);
-        var devices = new HostDevices(new SystemClock(), new RaylibPointer(), new RaylibKeyboard(), new DesktopVibrator(), notifications, new LocalAnalytics());
+        // The demo's finger is the autoplayer's script; the mouse would only fight it.
+        IPointer pointer = options.Autoplay ? new ScriptedPointer() : new RaylibPointer();
+        var devices = new HostDevices(new SystemClock(), pointer, new RaylibKeyboard(), new DesktopVibrator(), notifications, new LocalAnalytics());
         using var engine = GameBoot.CreateEngine(options, folder, devices, GameBoot.RandomFor(options));
         if (!GameBoot.InstallGame(engine, options))
         {
