@@ -1,0 +1,175 @@
+using System.Numerics;
+using Scrapyard.Game.Content.Templates;
+using Scrapyard.Game.Core;
+using Scrapyard.Game.Presentation;
+using Scrapyard.Platform.Rendering;
+using Scrapyard.Platform.Scenes;
+using Scrapyard.Platform.UI;
+
+namespace Scrapyard.Game.Content.Scenes;
+
+/// <summary>
+/// The screen canvas: the play area that takes the touches meant for the desk, the level and coin
+/// labels, the main menu, the win and lose screens, and, on a canvas of its own, the progress bar.
+/// </summary>
+public static class Screens
+{
+    private static readonly Color Ink = Color.FromHex("#FFFFFF");
+    private static readonly Color Card = Color.FromHex("#1B1F27E6");
+    private static readonly Color Pill = Color.FromHex("#1B1F27B8");
+    private static readonly Color Gold = Color.FromHex("#FFC83D");
+    private static readonly Color Go = Color.FromHex("#F2B705");
+
+    public static UIManager Build(GameContent content)
+    {
+        var canvas = UIFactory.CreateCanvas("Screen");
+        var c = canvas.Transform;
+
+        // First, so every widget drawn after it wins the presses made on it.
+        var area = UIFactory.CreatePlayArea(c);
+        var gate = area.AddComponent<TouchEventManager>();
+        area.onPointerDown.AddListener(gate.TouchDown);
+        area.onPointerUp.AddListener(gate.TouchUp);
+
+        var ui = canvas.AddComponent<UIManager>();
+        ui.levelText = BuildLevelLabel(c);
+        ui.coinsText = BuildCoinsLabel(c);
+        BuildMenu(ui, c);
+        BuildWinScreen(ui, c);
+        BuildLoseScreen(ui, c);
+
+        var coins = UIFactory.CreateRect("Coins in flight", c);
+        coins.Stretch();
+        ui.coinContainer = coins.Transform;
+        ui.coinToSpawn = content.Template(ContentKeys.CoinRole);
+        BuildProgressBar();
+        return ui;
+    }
+
+    private static Text BuildLevelLabel(Transform c)
+    {
+        var pill = Image("Level pill", c, Pill, Sprite.RoundedRectangle).Place(new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(24f, -22f), new Vector2(220f, 64f));
+        var label = Label("Level text", pill.Transform, "Level 1", 36f);
+        label.RectTransform.Stretch();
+        return label;
+    }
+
+    private static Text BuildCoinsLabel(Transform c)
+    {
+        var pill = Image("Coins pill", c, Pill, Sprite.RoundedRectangle).Place(new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-24f, -22f), new Vector2(200f, 64f));
+        Image("Coin icon", pill.Transform, Gold, Sprite.Coin).Place(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(12f, 0f), new Vector2(44f, 44f));
+        var label = Label("Coins text", pill.Transform, "0", 36f, TextAnchor.MiddleRight);
+        label.Place(new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-18f, 0f), new Vector2(130f, 56f));
+        return label;
+    }
+
+    private static void BuildMenu(UIManager ui, Transform c)
+    {
+        var menu = Image("Main menu", c, Color.FromHex("#0E121833"), Sprite.Rectangle);
+        menu.RectTransform.Stretch();
+        var m = menu.Transform;
+        Label("Title", m, "SCRAPYARD CRANE", 72f).Place(new Vector2(0.5f, 0.8f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(700f, 100f));
+        Label("Tagline", m, "Sort the scrap: every piece into the box with its pattern", 26f)
+            .Place(new Vector2(0.5f, 0.8f), new Vector2(0.5f, 0.5f), new Vector2(0f, -62f), new Vector2(700f, 40f));
+
+        var card = Image("How to play", m, Card, Sprite.RoundedRectangle).Place(new Vector2(0.5f, 0.55f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(620f, 170f));
+        string[] lines =
+        [
+            "Drag the red handle: up and down moves the magnet out and in, sideways turns the crane",
+            "Drag the lever up or down to raise or lower the magnet",
+            "Tap the switch: ON grabs the scrap, OFF drops it",
+        ];
+        for (var i = 0; i < lines.Length; i++)
+        {
+            Label("Hint", card.Transform, lines[i], 21f).Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -18f - (i * 48f)), new Vector2(590f, 46f));
+        }
+
+        var start = UIFactory.CreateButton("Start button", m, Go, "START");
+        start.Place(new Vector2(0.5f, 0.36f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(340f, 100f));
+        Restyle(start, 50f, Color.FromHex("#1B1F27"));
+        ui.mainMenuPanel = menu.GameObject;
+        ui.startButton = start.GameObject;
+    }
+
+    private static void BuildWinScreen(UIManager ui, Transform c)
+    {
+        var (screen, card) = EndScreen("Win screen", c);
+        Label("Title", card, "LEVEL COMPLETE!", 52f).Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -28f), new Vector2(520f, 70f));
+        Image("Check", card, Color.FromHex("#3BD16F"), Sprite.Check).Place(new Vector2(0.5f, 0.56f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(110f, 110f));
+        Image("Reward coin", card, Gold, Sprite.Coin).Place(new Vector2(0.5f, 0.34f), new Vector2(0.5f, 0.5f), new Vector2(-48f, 0f), new Vector2(46f, 46f));
+        Label("Reward", card, "+100", 40f, TextAnchor.MiddleLeft).Place(new Vector2(0.5f, 0.34f), new Vector2(0f, 0.5f), new Vector2(-16f, 0f), new Vector2(140f, 50f));
+        var origin = UIFactory.CreateRect("Coin origin", card);
+        origin.Place(new Vector2(0.5f, 0.34f), new Vector2(0.5f, 0.5f), new Vector2(-48f, 0f), new Vector2(10f, 10f));
+
+        var next = UIFactory.CreateButton("Continue button", card, Go, "CONTINUE");
+        next.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 30f), new Vector2(300f, 84f));
+        Restyle(next, 38f, Color.FromHex("#1B1F27"));
+        screen.AddComponent<WinPanel>().continueButton = next;
+        ui.endScreenWin = screen;
+        ui.continueButton = next.GameObject;
+        ui.coinSpawnOrigin = origin.Transform;
+        screen.SetActive(false);
+    }
+
+    private static void BuildLoseScreen(UIManager ui, Transform c)
+    {
+        var (screen, card) = EndScreen("Lose screen", c);
+        Label("Title", card, "BOXES FAILED", 52f).Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -28f), new Vector2(520f, 70f));
+        Image("Cross", card, Color.FromHex("#FF5A4A"), Sprite.Cross).Place(new Vector2(0.5f, 0.56f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(100f, 100f));
+        Label("Why", card, "Too many wrong pieces went in. Match the patterns!", 24f).Place(new Vector2(0.5f, 0.34f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(520f, 40f));
+        var again = UIFactory.CreateButton("Retry button", card, Go, "TRY AGAIN");
+        again.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 30f), new Vector2(300f, 84f));
+        Restyle(again, 38f, Color.FromHex("#1B1F27"));
+        screen.AddComponent<LosePanel>().continueButton = again;
+        ui.endScreenLose = screen;
+        screen.SetActive(false);
+    }
+
+    private static (GameObject Screen, Transform Card) EndScreen(string name, Transform c)
+    {
+        var dim = Image(name, c, Color.FromHex("#0B0E1399"), Sprite.Rectangle);
+        dim.RectTransform.Stretch();
+        var card = Image("Card", dim.Transform, Card, Sprite.RoundedRectangle).Place(new Vector2(0.5f, 0.55f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(600f, 440f));
+        return (dim.GameObject, card.Transform);
+    }
+
+    /// <summary>On a canvas of its own, which the bar's manager switches on when the level starts.</summary>
+    private static void BuildProgressBar()
+    {
+        var canvas = UIFactory.CreateCanvas("Progress", sortOrder: 1);
+        var back = Image("Progress back", canvas.Transform, Pill, Sprite.RoundedRectangle)
+            .Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -34f), new Vector2(380f, 40f));
+        back.RaycastTarget = false;
+        var fill = Image("Progress fill", back.Transform, Color.FromHex("#3BD16F"), Sprite.RoundedRectangle);
+        fill.RectTransform.Set(Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(-10f, -10f));
+        fill.FillMethod = FillMethod.Horizontal;
+        fill.FillOrigin = FillOrigin.Left;
+        fill.RaycastTarget = false;
+        var bar = canvas.AddComponent<ProgressBarManager>();
+        bar.canvas = canvas;
+        bar.progressFill = fill;
+    }
+
+    private static Image Image(string name, Transform parent, Color color, Sprite sprite) => UIFactory.CreateImage(name, parent, color, sprite);
+
+    private static Text Label(string name, Transform parent, string value, float size, TextAnchor alignment = TextAnchor.MiddleCenter)
+    {
+        var text = UIFactory.CreateText(name, parent, value, size, alignment);
+        text.Bold = size >= 30f;
+        text.Color = Ink;
+        text.RaycastTarget = false;
+        return text;
+    }
+
+    private static void Restyle(Button button, float size, Color ink)
+    {
+        var label = button.GetComponentInChildren<Text>();
+        if (label is not null)
+        {
+            label.FontSize = size;
+            label.Bold = true;
+            label.Color = ink;
+            label.RaycastTarget = false;
+        }
+    }
+}

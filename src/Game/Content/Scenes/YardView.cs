@@ -1,0 +1,56 @@
+using System.Numerics;
+using Scrapyard.Platform.Rendering;
+using Scrapyard.Platform.Scenes;
+
+namespace Scrapyard.Game.Content.Scenes;
+
+/// <summary>
+/// The fixed camera, behind the crane and to its right, looking down over the boom at the truck lane
+/// and the boxes; the afternoon sun and the sky light. The control desk hangs from the camera.
+/// </summary>
+public static class YardView
+{
+    public static readonly Vector3 CameraPosition = new(3.2f, 14.5f, 2.6f);
+
+    public static readonly Vector3 LookAt = new(0.2f, 0f, -10.6f);
+
+    public const float WideFieldOfView = 50f;
+
+    public static Camera Build(GameContent content)
+    {
+        var o = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
+        o.Transform.Position = CameraPosition;
+        o.Transform.LocalEulerAngles = LookEuler(LookAt - CameraPosition);
+        var cam = o.AddComponent<Camera>();
+        cam.FieldOfView = WideFieldOfView;
+        cam.NearClipPlane = 0.2f;
+        cam.FarClipPlane = 300f;
+        cam.ClearColor = Color.FromHex("#9CCBEF");
+
+        var panel = ControlPanel.Build(content, o.Transform);
+        var fit = o.AddComponent<ViewFit>();
+        fit.cam = cam;
+        fit.panel = panel;
+        fit.wideFieldOfView = WideFieldOfView;
+
+        var sun = new GameObject("Sun");
+        sun.Transform.LocalEulerAngles = new Vector3(-52f, -38f, 0f);
+        var light = sun.AddComponent<DirectionalLight>();
+        light.Color = Color.FromHex("#FFF1DC");
+        light.Intensity = 1.05f;
+
+        RenderSettings.AmbientSkyColor = Color.FromHex("#BCD7F2");
+        RenderSettings.AmbientGroundColor = Color.FromHex("#8C7B66");
+        RenderSettings.AmbientIntensity = 0.6f;
+        return cam;
+    }
+
+    /// <summary>The Euler angles that point a camera's forward (-z) along <paramref name="direction"/>.</summary>
+    public static Vector3 LookEuler(Vector3 direction)
+    {
+        var d = Vector3.Normalize(direction);
+        var pitch = MathF.Asin(d.Y) * (180f / MathF.PI);
+        var yaw = MathF.Atan2(-d.X, -d.Z) * (180f / MathF.PI);
+        return new Vector3(pitch, yaw, 0f);
+    }
+}

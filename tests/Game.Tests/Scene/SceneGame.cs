@@ -1,0 +1,63 @@
+using System.Numerics;
+using Scrapyard.Game.Content;
+using Scrapyard.Game.Controls;
+using Scrapyard.Game.Core;
+using Scrapyard.Game.Presentation;
+using Scrapyard.Game.Setup;
+using Scrapyard.Game.Tests.Support;
+using Scrapyard.Platform.Physics;
+using Scrapyard.Platform.Rendering;
+using Scrapyard.Platform.Scenes;
+using Scrapyard.Platform.Storage;
+using Scrapyard.Platform.UI;
+using MagnetComponent = Scrapyard.Game.Magnet.Magnet;
+
+namespace Scrapyard.Game.Tests.Scene;
+
+/// <summary>
+/// The game's own "MainScene" in a headless engine, as the desktop installs it, on a window of a
+/// chosen size, with handles on what the tests look at.
+/// </summary>
+internal sealed class SceneGame : IDisposable
+{
+    public const float Frame = 1f / 60f;
+
+    public SceneGame(int width = 1280, int height = 720, MemoryKeyValueStore? store = null, GameOptions? options = null)
+    {
+        Host = new GameTestHost(Frame, store);
+        Host.Host.Engine.ScreenWidth = width;
+        Host.Host.Engine.ScreenHeight = height;
+        GameSetup.Install(Host.Host.Engine, options ?? new GameOptions());
+        Host.Host.LoadScene(GameSetup.MainScene);
+    }
+
+    public GameTestHost Host { get; }
+
+    public LevelManager Levels => LevelManager.Instance ?? throw new InvalidOperationException("No level manager.");
+
+    public Camera Camera => Camera.Main ?? throw new InvalidOperationException("No camera.");
+
+    public UIManager Screens => Find<UIManager>();
+
+    public CraneControlHub Hub => Find<CraneControlHub>();
+
+    public MagnetComponent Magnet => Find<MagnetComponent>();
+
+    public MagnetPositionController Rig => Find<MagnetPositionController>();
+
+    public static T Find<T>()
+        where T : class => Component.FindObjectOfType<T>() ?? throw new InvalidOperationException($"No {typeof(T).Name} in the scene.");
+
+    public Vector3 ScreenOf(Vector3 world) => Camera.WorldToScreenPoint(world) with { Z = 0f };
+
+    public void Step(int frames = 1) => Host.Step(frames);
+
+    public static void Press(GameObject? buttonObject) =>
+        (buttonObject?.GetComponent<Button>() ?? throw new InvalidOperationException("No button.")).onClick.Invoke();
+
+    public void Dispose()
+    {
+        LayerMask.ClearLayerNames();
+        Host.Dispose();
+    }
+}
