@@ -1,7 +1,7 @@
 using System.Numerics;
-using Rectangle = Raylib_cs.Rectangle;
 using Scrapyard.Desktop.Rendering.Interface;
 using Scrapyard.Platform.UI;
+using Rectangle = Raylib_cs.Rectangle;
 
 namespace Scrapyard.Desktop.Tests.Rendering;
 
