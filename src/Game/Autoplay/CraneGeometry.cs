@@ -17,7 +17,9 @@ internal sealed class CraneGeometry
 {
     private Vector2 _offsetAtZero;
     private Vector2 _travel;
-    private float _parentYaw;
+    private float _drop;
+    private float _climb;
+    private Quaternion _parentRotation = Quaternion.Identity;
 
     /// <summary>The crane's pivot in the world.</summary>
     public Vector3 Pivot { get; private set; }
@@ -32,6 +34,10 @@ internal sealed class CraneGeometry
         ArgumentNullException.ThrowIfNull(carriage);
         ArgumentNullException.ThrowIfNull(magnet);
         Pivot = crane.Position;
+
+        // The turn is a yaw in the frame of the crane's parent, which may itself be turned or even
+        // upside down: the solving is done in that frame.
+        _parentRotation = crane.Parent?.Rotation ?? Quaternion.Identity;
         var toCrane = Quaternion.Inverse(crane.Rotation);
 
         // The carriage's world position is affine in its local x: the origin of that line plus x times
@@ -44,17 +50,18 @@ internal sealed class CraneGeometry
         var x = carriage.LocalPosition.X;
         _travel = Flat(travel);
         _offsetAtZero = Flat(hanging) - (x * _travel);
-        _parentYaw = Yaw(crane.Rotation) - Yaw(crane.LocalRotation);
+        _climb = travel.Y;
+        _drop = hanging.Y - (x * _climb);
     }
 
-    /// <summary>The magnet's horizontal position for a crane turn (its local yaw, degrees) and carriage x.</summary>
+    /// <summary>The magnet's position for a crane turn (its local yaw, degrees) and carriage x; its height is the measured one.</summary>
     public Vector3 MagnetAt(float turn, float carriageX)
     {
         var local = _offsetAtZero + (carriageX * _travel);
-        var angle = Angle(local) + _parentYaw + turn;
+        var rad = (Angle(local) + turn) * (MathF.PI / 180f);
         var radius = local.Length();
-        var rad = angle * (MathF.PI / 180f);
-        return new Vector3(Pivot.X + (radius * MathF.Cos(rad)), Pivot.Y, Pivot.Z - (radius * MathF.Sin(rad)));
+        var inParent = new Vector3(radius * MathF.Cos(rad), _drop + (carriageX * _climb), -radius * MathF.Sin(rad));
+        return Pivot + Vector3.Transform(inParent, _parentRotation);
     }
 
     /// <summary>
@@ -63,23 +70,17 @@ internal sealed class CraneGeometry
     /// </summary>
     public float Solve(Vector3 target, float currentX, float minTurn, float maxTurn, out float turn, out float carriageX)
     {
-        var t = new Vector2(target.X - Pivot.X, target.Z - Pivot.Z);
+        var inParent = Vector3.Transform(target - Pivot, Quaternion.Inverse(_parentRotation));
+        var t = Flat(inParent);
         carriageX = SolveCarriage(t.Length(), currentX);
         var local = _offsetAtZero + (carriageX * _travel);
-        turn = Math.Clamp(Wrap(Angle(t) - Angle(local) - _parentYaw), minTurn, maxTurn);
+        turn = Math.Clamp(Wrap(Angle(t) - Angle(local)), minTurn, maxTurn);
         var reached = MagnetAt(turn, carriageX);
         return new Vector2(reached.X - target.X, reached.Z - target.Z).Length();
     }
 
-    internal static float Yaw(Quaternion rotation)
-    {
-        var right = Vector3.Transform(Vector3.UnitX, rotation);
-        return Angle(new Vector2(right.X, right.Z));
-    }
-
     /// <summary>The degrees of a horizontal (x, z) vector in the turn convention.</summary>
     internal static float Angle(Vector2 flat) => MathF.Atan2(-flat.Y, flat.X) * (180f / MathF.PI);
-
     internal static float Wrap(float degrees)
     {
         var d = degrees % 360f;

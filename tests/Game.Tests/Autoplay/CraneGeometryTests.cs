@@ -22,13 +22,15 @@ public sealed class CraneGeometryTests : IDisposable
     /// when it is really set to the solved pose: the turn as the crane's local yaw, the carriage at its x.
     /// </summary>
     [Theory]
-    [InlineData(0f, 0f, 0f, 3.0f, 10f)]
-    [InlineData(30f, 12f, 0f, 2.4f, -20f)]
-    [InlineData(-75f, -8f, 0.3f, 3.6f, 5f)]
-    [InlineData(180f, 20f, -0.2f, 2.1f, -24f)]
-    public void The_solved_pose_hangs_the_magnet_over_the_target(float parentYaw, float craneYawAtCapture, float sideOffset, float reach, float turn)
+    [InlineData(0f, false, 0f, 0f, 3.0f, 10f)]
+    [InlineData(30f, false, 12f, 0f, 2.4f, -20f)]
+    [InlineData(-75f, false, -8f, 0.3f, 3.6f, 5f)]
+    [InlineData(180f, false, 20f, -0.2f, 2.1f, -24f)]
+    [InlineData(0f, true, 0f, 0f, 3.0f, 10f)]
+    [InlineData(40f, true, -15f, 0.25f, 2.6f, 22f)]
+    public void The_solved_pose_hangs_the_magnet_over_the_target(float parentYaw, bool upsideDown, float craneYawAtCapture, float sideOffset, float reach, float turn)
     {
-        BuildRig(parentYaw, sideOffset);
+        BuildRig(parentYaw, sideOffset, upsideDown);
         _crane.LocalEulerAngles = new Vector3(0f, craneYawAtCapture, 0f);
         var geometry = new CraneGeometry();
         geometry.Capture(_crane, _carriage, _magnet);
@@ -51,7 +53,7 @@ public sealed class CraneGeometryTests : IDisposable
     [Fact]
     public void A_target_beyond_the_turn_limit_is_clamped_and_reported_as_a_miss()
     {
-        BuildRig(0f, 0f);
+        BuildRig(0f, 0f, upsideDown: false);
         var geometry = new CraneGeometry();
         geometry.Capture(_crane, _carriage, _magnet);
 
@@ -67,15 +69,22 @@ public sealed class CraneGeometryTests : IDisposable
     // The arm is authored a hundredth of the yard's size, as the crane fixture's is.
     private static float CarriageXFor(float reach) => -reach / 100f;
 
-    private void BuildRig(float parentYaw, float sideOffset)
+    /// <param name="upsideDown">The crane's pivot turned half round about the x-z diagonal, so the crane's up is the world's down.</param>
+    private void BuildRig(float parentYaw, float sideOffset, bool upsideDown)
     {
         var yard = new GameObject("Yard").Transform;
         yard.Position = new Vector3(5f, 1f, -2f);
         yard.LocalEulerAngles = new Vector3(0f, parentYaw, 0f);
         yard.LocalScale = new Vector3(2f);
+        var pivot = new GameObject("Pivot").Transform;
+        pivot.SetParent(yard, worldPositionStays: false);
+        if (upsideDown)
+        {
+            pivot.LocalRotation = new Quaternion(MathF.Sqrt(0.5f), 0f, MathF.Sqrt(0.5f), 0f);
+        }
 
         _crane = new GameObject("Crane").Transform;
-        _crane.SetParent(yard, worldPositionStays: false);
+        _crane.SetParent(pivot, worldPositionStays: false);
         var arm = new GameObject("Arm").Transform;
         arm.SetParent(_crane, worldPositionStays: false);
         arm.LocalPosition = new Vector3(0f, 3f, 0.1f);
