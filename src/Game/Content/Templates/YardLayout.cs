@@ -13,7 +13,7 @@ public static class YardLayout
     public const float ArmScale = 360f;
 
     /// <summary>Height of the carriage's rail under the boom.</summary>
-    public const float ArmHeight = 6.2f;
+    public const float ArmHeight = 6.5f;
 
     /// <summary>Rope below the carriage per unit of the magnet group's y scale (1 to 2.5).</summary>
     public const float RopeLength = 1.7f;
