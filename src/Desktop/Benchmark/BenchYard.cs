@@ -39,7 +39,11 @@ internal static class BenchYard
         var materials = new Material[Paints.Length * 2];
         for (var i = 0; i < materials.Length; i++)
         {
-            materials[i] = new Material($"paint {i}", Paints[i % Paints.Length], i < Paints.Length ? MaterialSurface.Matte : MaterialSurface.Metallic);
+            materials[i] = new Material($"paint {i}", Paints[i % Paints.Length], i < Paints.Length ? MaterialSurface.Matte : MaterialSurface.Metallic)
+            {
+                // The game prints patterns on its scrap so that colour alone never has to tell the kinds apart.
+                Pattern = (MaterialPattern)(i % 4),
+            };
         }
 
         var shapes = new[] { Mesh.Cube, Mesh.Sphere, Mesh.Cylinder, Mesh.Capsule, Mesh.Cone, Blob(random, 24), Blob(random, 40) };

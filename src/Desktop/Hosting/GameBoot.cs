@@ -71,6 +71,7 @@ public static class GameBoot
                 LevelsFile = options.LevelsFile,
                 Autoplay = options.Autoplay,
                 Report = options.Autoplay ? Console.Out : null,
+                QuitAfterLastLevel = options.Headless,
             });
             return true;
         }

@@ -6,13 +6,13 @@ namespace Scrapyard.Desktop.Rendering;
 internal sealed class InstanceList
 {
     private Matrix4x4[] _transforms = new Matrix4x4[64];
-    private Vector4[] _colors = new Vector4[64];
+    private InstanceLook[] _looks = new InstanceLook[64];
 
     public int Count { get; private set; }
 
     public Matrix4x4[] Transforms => _transforms;
 
-    public Vector4[] Colors => _colors;
+    public InstanceLook[] Looks => _looks;
 
     public void Clear() => Count = 0;
 
@@ -20,16 +20,16 @@ internal sealed class InstanceList
     /// <paramref name="world"/> uses System.Numerics' row-vector convention (translation in M41..M43);
     /// raylib wants the transpose.
     /// </summary>
-    public void Add(in Matrix4x4 world, Vector4 color)
+    public void Add(in Matrix4x4 world, in InstanceLook look)
     {
         if (Count == _transforms.Length)
         {
             Array.Resize(ref _transforms, Count * 2);
-            Array.Resize(ref _colors, Count * 2);
+            Array.Resize(ref _looks, Count * 2);
         }
 
         _transforms[Count] = Matrix4x4.Transpose(world);
-        _colors[Count] = color;
+        _looks[Count] = look;
         Count++;
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using MaterialPattern = Scrapyard.Platform.Rendering.MaterialPattern;
 
 namespace Scrapyard.Desktop.Rendering;
 
@@ -68,15 +69,20 @@ public sealed unsafe class LitRenderer : IDisposable
     }
 
     /// <summary><paramref name="world"/> is a System.Numerics transform (row vectors, translation in M41..M43).</summary>
-    public void Submit(MeshKey mesh, in Matrix4x4 world, Color color, bool metallic) => Submit(mesh, world, color, metallic, emissive: false);
+    public void Submit(MeshKey mesh, in Matrix4x4 world, Color color, bool metallic) =>
+        Submit(mesh, world, color, metallic, emissive: false, MaterialPattern.None, default);
 
-    /// <summary>An <paramref name="emissive"/> surface shows its colour whatever the light (a lit switch, a lamp).</summary>
-    public void Submit(MeshKey mesh, in Matrix4x4 world, Color color, bool metallic, bool emissive)
+    /// <summary>
+    /// An <paramref name="emissive"/> surface shows its colour whatever the light (a lit switch, a lamp); a
+    /// <paramref name="pattern"/> is printed over the paint in <paramref name="ink"/>, fixed to the object as it turns.
+    /// </summary>
+    public void Submit(MeshKey mesh, in Matrix4x4 world, Color color, bool metallic, bool emissive, MaterialPattern pattern, Color ink)
     {
-        // The alpha channel carries the surface: 0 or 1 metalness, plus 2 when it glows.
         var surface = (metallic ? 1f : 0f) + (emissive ? 2f : 0f);
-        var c = new Vector4(color.R / 255f, color.G / 255f, color.B / 255f, surface);
-        _instances[PickDetail(mesh, world)].Add(world, c);
+        var look = new InstanceLook(
+            new Vector4(color.R / 255f, color.G / 255f, color.B / 255f, surface),
+            new Vector4(ink.R / 255f, ink.G / 255f, ink.B / 255f, (float)pattern));
+        _instances[PickDetail(mesh, world)].Add(world, look);
     }
 
     public void SubmitBillboard(Vector3 position, float size, Color color) => _billboards.Add(position, size, color);
@@ -125,10 +131,10 @@ public sealed unsafe class LitRenderer : IDisposable
             for (var start = 0; start < list.Count; start += MeshLibrary.BatchCapacity)
             {
                 var count = Math.Min(MeshLibrary.BatchCapacity, list.Count - start);
-                fixed (Vector4* colors = &list.Colors[start])
+                fixed (InstanceLook* looks = &list.Looks[start])
                 fixed (Matrix4x4* transforms = &list.Transforms[start])
                 {
-                    Rlgl.UpdateVertexBuffer(buffer, colors, count * sizeof(Vector4), 0);
+                    Rlgl.UpdateVertexBuffer(buffer, looks, count * sizeof(InstanceLook), 0);
                     Raylib.DrawMeshInstanced(mesh, material, transforms, count);
                 }
 

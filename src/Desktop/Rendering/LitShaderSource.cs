@@ -2,12 +2,14 @@ namespace Scrapyard.Desktop.Rendering;
 
 /// <summary>
 /// GLSL 330 for the lit pass. Instance data sits at fixed attribute locations so the shadow pass can
-/// share the meshes' vertex arrays: the transform at 8..11, the colour at 12 (alpha = metalness, plus 2 for a glowing surface).
+/// share the meshes' vertex arrays: the transform at 8..11, the paint at 12 (alpha = metalness, plus 2 for a glowing surface) and the pattern ink at 13
+/// (alpha = the pattern: 0 none, 1 stripes, 2 dots, 3 checker).
 /// </summary>
 internal static class LitShaderSource
 {
     public const int InstanceTransformLocation = 8;
     public const int InstanceColorLocation = 12;
+    public const int InstanceInkLocation = 13;
 
     public const string Vertex = """
         #version 330
@@ -15,6 +17,7 @@ internal static class LitShaderSource
         layout(location = 2) in vec3 vertexNormal;
         layout(location = 8) in mat4 instanceTransform;
         layout(location = 12) in vec4 instanceColor;
+        layout(location = 13) in vec4 instanceInk;
 
         uniform mat4 mvp;
         uniform mat4 lightViewProj;
@@ -24,6 +27,8 @@ internal static class LitShaderSource
         out vec3 fragNormal;
         out vec4 fragColor;
         out vec3 fragShadowCoord;
+        out vec3 fragLocal;
+        out vec4 fragInk;
 
         void main()
         {
@@ -36,6 +41,9 @@ internal static class LitShaderSource
             fragPosition = world.xyz;
             fragNormal = normal;
             fragColor = instanceColor;
+            fragInk = instanceInk;
+            // The pattern rides on the object in world-sized units, so it neither swims nor stretches.
+            fragLocal = vertexPosition * sqrt(scale2);
             vec4 shadowClip = lightViewProj * vec4(world.xyz + normal * shadowNormalOffset, 1.0);
             fragShadowCoord = shadowClip.xyz / shadowClip.w * 0.5 + 0.5;
             gl_Position = mvp * world;
@@ -48,6 +56,8 @@ internal static class LitShaderSource
         in vec3 fragNormal;
         in vec4 fragColor;
         in vec3 fragShadowCoord;
+        in vec3 fragLocal;
+        in vec4 fragInk;
 
         uniform vec3 viewPos;
         uniform vec3 lightDir;
@@ -86,6 +96,33 @@ internal static class LitShaderSource
             return lit * 0.25;
         }
 
+        // How much of the pattern's ink covers this point, 0 to 1, softened over a pixel against shimmer.
+        float patternInk(float kind, vec3 p)
+        {
+            if (kind < 0.5)
+            {
+                return 0.0;
+            }
+
+            if (kind < 1.5)
+            {
+                float v = fract((p.x + p.y + p.z) * 5.0);
+                float w = fwidth((p.x + p.y + p.z) * 5.0);
+                return smoothstep(0.5 - w, 0.5 + w, v) * (1.0 - smoothstep(1.0 - w, 1.0, v));
+            }
+
+            if (kind < 2.5)
+            {
+                vec3 cell = fract(p * 6.0) - 0.5;
+                float d = length(cell);
+                float w = fwidth(d);
+                return 1.0 - smoothstep(0.3 - w, 0.3 + w, d);
+            }
+
+            vec3 q = floor(p * 5.0);
+            return mod(q.x + q.y + q.z, 2.0);
+        }
+
         void main()
         {
             vec3 n = normalize(fragNormal);
@@ -94,7 +131,7 @@ internal static class LitShaderSource
             vec3 h = normalize(l + v);
             float glow = step(1.5, fragColor.a);
             float metal = clamp(fragColor.a - 2.0 * glow, 0.0, 1.0);
-            vec3 albedo = toLinear(fragColor.rgb);
+            vec3 albedo = toLinear(mix(fragColor.rgb, fragInk.rgb, patternInk(fragInk.a, fragLocal)));
 
             float ndl = max(dot(n, l), 0.0);
             float sun = ndl > 0.0 ? sunVisibility(ndl) : 0.0;

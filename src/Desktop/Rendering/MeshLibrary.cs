@@ -14,7 +14,7 @@ internal sealed class MeshLibrary : IDisposable
     public const int BatchCapacity = 1024;
 
     private const int GlFloat = 0x1406;
-    private const int ColorStride = 16;
+    private static readonly int LookStride = System.Runtime.InteropServices.Marshal.SizeOf<InstanceLook>();
 
     private readonly List<Mesh> _meshes = [];
     private readonly List<uint> _colorBuffers = [];
@@ -102,11 +102,15 @@ internal sealed class MeshLibrary : IDisposable
     {
         var mesh = builder.Upload();
         Rlgl.EnableVertexArray(mesh.VaoId);
-        var buffer = Rlgl.LoadVertexBuffer(null, BatchCapacity * ColorStride, true);
-        const uint location = LitShaderSource.InstanceColorLocation;
-        Rlgl.SetVertexAttribute(location, 4, GlFloat, false, ColorStride, 0);
-        Rlgl.EnableVertexAttribute(location);
-        Rlgl.SetVertexAttributeDivisor(location, 1);
+        var buffer = Rlgl.LoadVertexBuffer(null, BatchCapacity * LookStride, true);
+        const uint paint = LitShaderSource.InstanceColorLocation;
+        const uint ink = LitShaderSource.InstanceInkLocation;
+        Rlgl.SetVertexAttribute(paint, 4, GlFloat, false, LookStride, 0);
+        Rlgl.EnableVertexAttribute(paint);
+        Rlgl.SetVertexAttributeDivisor(paint, 1);
+        Rlgl.SetVertexAttribute(ink, 4, GlFloat, false, LookStride, 16);
+        Rlgl.EnableVertexAttribute(ink);
+        Rlgl.SetVertexAttributeDivisor(ink, 1);
         Rlgl.DisableVertexArray();
         Rlgl.DisableVertexBuffer();
 

@@ -7,7 +7,8 @@ namespace Scrapyard.Desktop.Rendering;
 
 /// <summary>
 /// Hands a captured <see cref="RenderFrame"/> to the <see cref="LitRenderer"/>: every mesh renderer
-/// as an instance of its mesh (convex meshes uploaded the first time they are seen) and every live
+/// as an instance of its mesh (convex meshes uploaded the first time they are seen) in its material's
+/// paint, surface and printed pattern, and every live
 /// particle as a billboard.
 /// </summary>
 public sealed class SceneRenderer
@@ -36,7 +37,8 @@ public sealed class SceneRenderer
             var item = items[i];
             var material = item.Material;
             var color = material.IsEmissive ? Colors.WithEmission(material.Color, material.Emission) : material.Color;
-            _renderer.Submit(KeyOf(item.Mesh), item.LocalToWorld, Colors.ToRaylib(color), material.Surface == MaterialSurface.Metallic, material.IsEmissive);
+            var ink = material.Pattern == MaterialPattern.None ? default : Colors.ToRaylib(material.EffectivePatternColor);
+            _renderer.Submit(KeyOf(item.Mesh), item.LocalToWorld, Colors.ToRaylib(color), material.Surface == MaterialSurface.Metallic, material.IsEmissive, material.Pattern, ink);
         }
 
         var systems = frame.ParticleSystems;
