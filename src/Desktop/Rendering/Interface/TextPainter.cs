@@ -5,7 +5,7 @@ using Scrapyard.Platform.UI;
 
 namespace Scrapyard.Desktop.Rendering.Interface;
 
-/// <summary>A label inside its rectangle, line by line, placed by its anchor.</summary>
+/// <summary>A label inside its rectangle, line by line, placed by its anchor, and made smaller when a line would not fit across.</summary>
 internal static class TextPainter
 {
     private const float LineSpacing = 1.12f;
@@ -18,6 +18,7 @@ internal static class TextPainter
             return;
         }
 
+        size *= FitScale(fonts, text, size, box.Width);
         var lines = CountLines(text);
         var height = size * (1f + ((lines - 1) * LineSpacing));
         var top = Row(anchor) switch
@@ -48,6 +49,31 @@ internal static class TextPainter
             rest = rest[(end + 1)..];
             top += size * LineSpacing;
         }
+    }
+
+    /// <summary>A line wider than its box would spill over its neighbours; it is set smaller instead.</summary>
+    private static float FitScale(FontLibrary fonts, string text, float size, float width)
+    {
+        if (width < 1f)
+        {
+            return 1f;
+        }
+
+        var widest = 0f;
+        var rest = text.AsSpan();
+        while (true)
+        {
+            var end = rest.IndexOf('\n');
+            widest = MathF.Max(widest, fonts.Measure(end < 0 ? rest : rest[..end], size).X);
+            if (end < 0)
+            {
+                break;
+            }
+
+            rest = rest[(end + 1)..];
+        }
+
+        return widest > width ? width / widest : 1f;
     }
 
     private static int CountLines(string text)
