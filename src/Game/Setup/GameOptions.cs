@@ -11,4 +11,7 @@ public sealed class GameOptions
 
     /// <summary>Where the autoplayer reports finished levels (one key=value line each); null for nowhere.</summary>
     public TextWriter? Report { get; init; }
+
+    /// <summary>With autoplay: quit once the last level of the list is won, the natural end of a headless run.</summary>
+    public bool QuitAfterLastLevel { get; init; }
 }

@@ -1,3 +1,4 @@
+using Scrapyard.Game.Autoplay;
 using Scrapyard.Game.Content;
 using Scrapyard.Game.Content.Scenes;
 using Scrapyard.Game.Content.Templates;
@@ -19,7 +20,11 @@ public static class GameSetup
         ArgumentNullException.ThrowIfNull(options);
         var content = LoadContent(options);
         content.RegisterLayers();
-        engine.RegisterScene(MainScene, () => MainSceneBuilder.Build(content));
+        engine.RegisterScene(MainScene, () =>
+        {
+            MainSceneBuilder.Build(content);
+            AutoplaySetup.Install(options);
+        });
     }
 
     /// <summary>The built-in content, or the file given with <c>--levels</c>, checked against the built-in templates.</summary>

@@ -191,7 +191,7 @@ public static class ControlPanel
     private static void Label(Transform parent, string text, Vector3 at)
     {
         var holder = Parts.Pivot("Label " + text, parent, at, new Vector3(-90f, 0f, 0f));
-        var canvas = UIFactory.CreateWorldCanvas("Label canvas", holder, new Vector2(160f, 50f), 0.005f);
+        var canvas = Parts.WorldCanvas("Label canvas", holder, new Vector2(160f, 50f), 0.005f);
         var label = UIFactory.CreateText("Text", canvas.Transform, text, 40f);
         label.Bold = true;
         label.Color = Color.FromHex("#E8E4D8");

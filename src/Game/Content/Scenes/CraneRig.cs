@@ -158,8 +158,8 @@ public sealed class CraneRig
         var apex = Local(0f, top + ApexHeight, 0f);
         Parts.Beam("Apex left", crane, Local(0f, top, -side), apex, 0.12f, Palette.CraneYellow);
         Parts.Beam("Apex right", crane, Local(0f, top, side), apex, 0.12f, Palette.CraneYellow);
-        Parts.Beam("Stay front", crane, apex, Local(BoomTip - 0.6f, top, 0f), 0.05f, Palette.Cable);
-        Parts.Beam("Stay back", crane, apex, Local(-CounterJib + 0.3f, top, 0f), 0.05f, Palette.Cable);
+        Parts.Beam("Stay front", crane, apex, Local(BoomTip - 0.6f, top, 0f), 0.035f, Palette.Steel);
+        Parts.Beam("Stay back", crane, apex, Local(-CounterJib + 0.3f, top, 0f), 0.035f, Palette.Steel);
         Parts.Shape("Beacon", crane, Mesh.Sphere, Palette.SwitchOffLit, apex + Local(0f, 0.15f, 0f), new Vector3(0.22f));
     }
 }

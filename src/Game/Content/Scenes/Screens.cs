@@ -138,7 +138,7 @@ public static class Screens
     {
         var canvas = UIFactory.CreateCanvas("Progress", sortOrder: 1);
         var back = Image("Progress back", canvas.Transform, Pill, Sprite.RoundedRectangle)
-            .Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -34f), new Vector2(380f, 40f));
+            .Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -104f), new Vector2(420f, 34f));
         back.RaycastTarget = false;
         var fill = Image("Progress fill", back.Transform, Color.FromHex("#3BD16F"), Sprite.RoundedRectangle);
         fill.RectTransform.Set(Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(-10f, -10f));

@@ -10,9 +10,9 @@ namespace Scrapyard.Game.Content.Scenes;
 /// </summary>
 public static class YardView
 {
-    public static readonly Vector3 CameraPosition = new(3.2f, 14.5f, 2.6f);
+    public static readonly Vector3 CameraPosition = new(6.5f, 14.5f, 2.2f);
 
-    public static readonly Vector3 LookAt = new(0.2f, 0f, -10.6f);
+    public static readonly Vector3 LookAt = new(0.6f, 0f, -10.4f);
 
     public const float WideFieldOfView = 50f;
 

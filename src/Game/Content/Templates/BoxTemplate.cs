@@ -103,7 +103,7 @@ public static class BoxTemplate
     private static void AddBadge(Transform box, Transform lid, GameObject lidTop)
     {
         var badge = Parts.Pivot("Badge", box, new Vector3(0f, WallHeight + 1.2f, 0.2f), new Vector3(-35f, 0f, 0f));
-        var canvas = UIFactory.CreateWorldCanvas("Badge canvas", badge, new Vector2(100f, 100f), 0.016f);
+        var canvas = Parts.WorldCanvas("Badge canvas", badge, new Vector2(100f, 100f), 0.016f);
         var check = UIFactory.CreateImage("Check", canvas.Transform, Color.FromHex("#3BD16F"), Sprite.Check);
         check.RectTransform.Stretch();
         var display = badge.GameObject.AddComponent<CompletedUI>();

@@ -2,6 +2,7 @@ using System.Numerics;
 using Scrapyard.Platform.Physics;
 using Scrapyard.Platform.Rendering;
 using Scrapyard.Platform.Scenes;
+using Scrapyard.Platform.UI;
 
 namespace Scrapyard.Game.Content.Templates;
 
@@ -66,6 +67,19 @@ public static class Parts
         var axis = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, direction));
         return Quaternion.CreateFromAxisAngle(axis, MathF.Acos(dot));
     }
+
+    /// <summary>
+    /// A canvas in the yard (a load bar, a badge, a print on the desk), drawn under the screens so that
+    /// a menu or an end screen always covers it.
+    /// </summary>
+    public static Canvas WorldCanvas(string name, Transform parent, Vector2 size, float worldUnitsPerUnit)
+    {
+        var canvas = UIFactory.CreateWorldCanvas(name, parent, size, worldUnitsPerUnit);
+        canvas.SortOrder = WorldCanvasOrder;
+        return canvas;
+    }
+
+    public const int WorldCanvasOrder = -10;
 
     /// <summary>The points of an upright prism with <paramref name="sides"/> corners: nuts, cans, posts.</summary>
     public static Vector3[] Prism(int sides, float radius, float height)

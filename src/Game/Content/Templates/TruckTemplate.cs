@@ -112,7 +112,7 @@ public static class TruckTemplate
     private static void AddFillBar(Transform t)
     {
         var holder = Parts.Pivot("Load bar", t, new Vector3(BedX, 2.3f, 0.9f), new Vector3(-30f, 0f, 0f));
-        var canvas = UIFactory.CreateWorldCanvas("Load bar canvas", holder, new Vector2(170f, 26f), 0.014f);
+        var canvas = Parts.WorldCanvas("Load bar canvas", holder, new Vector2(170f, 26f), 0.014f);
         UIFactory.CreateImage("Back", canvas.Transform, Color.FromHex("#1B1E24CC"), Sprite.RoundedRectangle).RectTransform.Stretch();
         var fill = UIFactory.CreateImage("Fill", canvas.Transform, Color.FromHex("#F2B705"), Sprite.RoundedRectangle);
         fill.RectTransform.Set(Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(-8f, -8f));
