@@ -75,7 +75,7 @@ public static class Screens
         var card = Image("How to play", m, Card, Sprite.RoundedRectangle).Place(new Vector2(0.5f, 0.55f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(620f, 170f));
         string[] lines =
         [
-            "Drag the red handle: up and down moves the magnet out and in, sideways turns the crane",
+            "Drag the red handle: up/down moves the magnet, sideways turns",
             "Drag the lever up or down to raise or lower the magnet",
             "Tap the switch: ON grabs the scrap, OFF drops it",
         ];
