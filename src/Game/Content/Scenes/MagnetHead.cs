@@ -1,6 +1,7 @@
 using System.Numerics;
 using Scrapyard.Game.Content.Templates;
 using Scrapyard.Game.Controls;
+using Scrapyard.Game.Presentation;
 using Scrapyard.Platform.Audio;
 using Scrapyard.Platform.Physics;
 using Scrapyard.Platform.Rendering;
@@ -55,6 +56,15 @@ public static class MagnetHead
         magnet.redAttractableLayerMask = content.LayerMask(ContentKeys.RedMask);
         magnet.greenAttractableLayerMask = content.LayerMask(ContentKeys.GreenMask);
         magnet.blueAttractableLayerMask = content.LayerMask(ContentKeys.BlueMask);
+
+        // The drop guide: a glowing disc on the floor below the magnet, for judging depth from the fixed camera.
+        var guide = new GameObject("Drop marker");
+        var glow = new Material("drop-marker", Color.FromHex("#FFD23F")) { Emission = Color.FromHex("#FFB000") };
+        Parts.Shape("Disc", guide.Transform, Mesh.Cylinder, glow, Vector3.Zero, new Vector3(0.9f, 0.02f, 0.9f));
+        var marker = head.AddComponent<DropMarker>();
+        marker.magnet = t;
+        marker.marker = guide;
+        marker.surfaceMask = Physics.AllLayers & ~content.LayerMask(ContentKeys.AttractableMask).Value;
         return magnet;
     }
 }
