@@ -22,6 +22,7 @@ public static class AutoplaySetup
 
         var player = new GameObject(ObjectName).AddComponent<Autoplayer>();
         player.report = options.Report;
+        player.quitAfterLastLevel = options.QuitAfterLastLevel;
         return player;
     }
 }

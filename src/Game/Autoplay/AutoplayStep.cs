@@ -39,11 +39,17 @@ internal enum AutoplayStep
     /// <summary>Waiting for the swing to settle over the box.</summary>
     Settle,
 
+    /// <summary>Lowering the load to just above the box's rim (or the ground), so it falls where it is meant to.</summary>
+    LowerToDrop,
+
     /// <summary>Switching the magnet off to drop what it holds.</summary>
     SwitchOff,
 
     /// <summary>Watching the pieces fall.</summary>
     Drop,
+
+    /// <summary>Raising the empty magnet clear of the boxes before the next round.</summary>
+    RaiseEmpty,
 
     /// <summary>The level is over: waiting for the continue button.</summary>
     Ending,

@@ -91,6 +91,13 @@ public sealed partial class Autoplayer
             case AutoplayStep.Settle:
                 if (IsSettled() || _stepSeconds > SettleCapSeconds)
                 {
+                    Go(AutoplayStep.LowerToDrop);
+                }
+
+                break;
+            case AutoplayStep.LowerToDrop:
+                if (DriveHeight(_dropScale))
+                {
                     Go(AutoplayStep.SwitchOff);
                 }
 
@@ -111,6 +118,13 @@ public sealed partial class Autoplayer
                 break;
             case AutoplayStep.Drop:
                 if (_stepSeconds >= DropSeconds)
+                {
+                    Go(AutoplayStep.RaiseEmpty);
+                }
+
+                break;
+            case AutoplayStep.RaiseEmpty:
+                if (DriveHeight(_view.Carriage!.magnetMin))
                 {
                     Go(AutoplayStep.Pick);
                 }

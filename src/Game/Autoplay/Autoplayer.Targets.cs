@@ -3,6 +3,8 @@ using Scrapyard.Game.Controls;
 using Scrapyard.Game.Core;
 using Scrapyard.Game.Magnet;
 using Scrapyard.Game.Modes;
+using Scrapyard.Platform.Hosting;
+using Scrapyard.Platform.Physics;
 using Scrapyard.Platform.Scenes;
 
 namespace Scrapyard.Game.Autoplay;
@@ -18,7 +20,26 @@ public sealed partial class Autoplayer
 
     private const float ForgetAvoidedSeconds = 5f;
 
+    // The load is let go with the magnet's centre this many radii above the box's opening.
+    private const float DropClearanceInRadii = 1.5f;
+
+    // The grid of poses a load may be set down at: turns and carriage positions across the reach.
+    private const int DumpTurns = 10;
+    private const int DumpReaches = 4;
+    private const float DumpTurnMargin = 6f;
+    private const float DumpReachMargin = 0.25f;
+
+    // A loose piece is worth going for once it lies still on the ground.
+    private const float RestingSpeed = 0.3f;
+    private const float LooseHeight = 2.5f;
+
+    // How near a piece of another type may lie to a target before the target is left for later.
+    private const float StrangerReachInRadii = 1.6f;
+    private const float StrangerPenaltySeconds = 1000f;
+
     private readonly ScrapBehaviour?[] _avoid = new ScrapBehaviour?[8];
+    private readonly ScrapBehaviour?[] _loose = new ScrapBehaviour?[128];
+    private int _looseCount;
     private int _avoidNext;
     private bool _captured;
     private float _groupY;
@@ -30,9 +51,12 @@ public sealed partial class Autoplayer
     private float _pieceScale;
     private float _boxTurn;
     private float _boxX;
+    private float _dropScale;
     private int _heldPeak;
     private float _heldSince;
     private bool _dropping;
+    private float _bestCost;
+    private TruckBehaviour? _sourceTruck;
 
     private void Pick()
     {
@@ -49,8 +73,7 @@ public sealed partial class Autoplayer
             return;
         }
 
-        var truck = _view.TruckAtCrane();
-        if (truck is null || !ChoosePiece(truck))
+        if (!ChoosePiece(_view.TruckAtCrane()))
         {
             if (_stepSeconds > ForgetAvoidedSeconds)
             {
@@ -66,50 +89,140 @@ public sealed partial class Autoplayer
         Go(AutoplayStep.TurnToPiece);
     }
 
-    /// <summary>The reachable piece of the truck's load that the rig gets over soonest, the higher the better.</summary>
-    private bool ChoosePiece(TruckBehaviour truck)
+    /// <summary>
+    /// The reachable piece that the rig gets over soonest, the higher the better: from the load of the
+    /// truck at the crane, or lying loose in the yard with an open box of its type to go to.
+    /// </summary>
+    private bool ChoosePiece(TruckBehaviour? truck)
     {
-        if (truck.scarpsContainer is not { } load)
+        _piece = null;
+        _bestCost = float.MaxValue;
+        var room = LevelManager.Instance?.CurrentLevelBehaviour;
+        CollectLoose();
+
+        if (truck?.scarpsContainer is { } load)
         {
-            return false;
+            for (var i = 0; i < load.ChildCount; i++)
+            {
+                Consider(load.GetChild(i).GameObject.GetComponent<ScrapBehaviour>());
+            }
+        }
+
+        for (var i = 0; i < _looseCount; i++)
+        {
+            if (IsLoose(_loose[i]!, room))
+            {
+                Consider(_loose[i]);
+            }
+        }
+
+        Array.Clear(_loose, 0, _looseCount);
+
+        _sourceTruck = _piece is not null && truck?.scarpsContainer is { } container && _piece.Transform.Parent == container ? truck : null;
+        return _piece is not null;
+    }
+
+    /// <summary>Every scrap piece off the trucks, into the reused buffer.</summary>
+    private void CollectLoose()
+    {
+        var roots = Engine.Current.ActiveScene.RootObjects;
+        _looseCount = 0;
+        for (var i = 0; i < roots.Count && _looseCount < _loose.Length; i++)
+        {
+            if (roots[i].GetComponent<ScrapBehaviour>() is { IsCollected: false } loose)
+            {
+                _loose[_looseCount++] = loose;
+            }
+        }
+    }
+
+    private void Consider(ScrapBehaviour? piece)
+    {
+        if (piece is null || piece.IsCollected || IsAvoided(piece))
+        {
+            return;
         }
 
         var turn = _view.Turn!;
         var carriage = _view.Carriage!;
         var magnet = _view.Magnet!;
         var x = carriage.magnetTop!.LocalPosition.X;
-        var reach = MathF.Max(0.2f, ReachInRadii * magnet.effectRadius);
-        var bestCost = float.MaxValue;
-        _piece = null;
-        for (var i = 0; i < load.ChildCount; i++)
+        var at = piece.Transform.Position;
+        var miss = _geometry.Solve(at, x, turn.minRot, turn.maxRot, out var pieceTurn, out var pieceX);
+        if (miss > MathF.Max(0.2f, ReachInRadii * magnet.effectRadius))
         {
-            var piece = load.GetChild(i).GameObject.GetComponent<ScrapBehaviour>();
-            if (piece is null || piece.IsCollected || IsAvoided(piece))
+            return;
+        }
+
+        var seconds = (MathF.Abs(pieceTurn - turn.TotalRotation) / MathF.Max(turn.rotationSpeed, 1e-3f))
+            + (MathF.Abs(pieceX - x) / MathF.Max(carriage.magnetTopSpeed, 1e-6f));
+        // A piece of another type lying close by would be pulled up with it and end in the wrong box.
+        var cost = seconds - at.Y + (HasStrangerNear(piece, magnet.effectRadius * StrangerReachInRadii) ? StrangerPenaltySeconds : 0f);
+        if (cost < _bestCost)
+        {
+            _bestCost = cost;
+            _piece = piece;
+            _pieceTurn = pieceTurn;
+            _pieceX = pieceX;
+            _pieceScale = ScaleFor(at.Y + (ClearanceInRadii * magnet.effectRadius));
+        }
+    }
+
+    private bool HasStrangerNear(ScrapBehaviour piece, float reach)
+    {
+        var at = piece.Transform.Position;
+        for (var i = 0; i < _looseCount; i++)
+        {
+            var other = _loose[i]!;
+            if (ReferenceEquals(other.type, piece.type) || other.IsCollected)
             {
                 continue;
             }
 
-            var at = piece.Transform.Position;
-            var miss = _geometry.Solve(at, x, turn.minRot, turn.maxRot, out var pieceTurn, out var pieceX);
-            if (miss > reach)
+            var p = other.Transform.Position;
+            if (new Vector2(p.X - at.X, p.Z - at.Z).LengthSquared() < reach * reach)
             {
-                continue;
-            }
-
-            var seconds = (MathF.Abs(pieceTurn - turn.TotalRotation) / MathF.Max(turn.rotationSpeed, 1e-3f))
-                + (MathF.Abs(pieceX - x) / MathF.Max(carriage.magnetTopSpeed, 1e-6f));
-            var cost = seconds - at.Y;
-            if (cost < bestCost)
-            {
-                bestCost = cost;
-                _piece = piece;
-                _pieceTurn = pieceTurn;
-                _pieceX = pieceX;
-                _pieceScale = ScaleFor(at.Y + (ClearanceInRadii * magnet.effectRadius));
+                return true;
             }
         }
 
-        return _piece is not null;
+        return false;
+    }
+
+    /// <summary>A piece off every truck, at rest on the ground, whose type still has an open box.</summary>
+    private static bool IsLoose(ScrapBehaviour piece, LevelBehaviour? room) =>
+        !piece.IsCollected
+        && piece.rb is { IsKinematic: false } body
+        && body.Velocity.LengthSquared() < RestingSpeed * RestingSpeed
+        && piece.Transform.Position.Y < LooseHeight
+        && RoomTally.OpenBoxFor(room, piece.type, piece.Transform.Position) is not null;
+
+    /// <summary>
+    /// Whether dropping what is held into <paramref name="box"/> would complete it with the truck it
+    /// came from emptied by the same drop. The emptied truck reports as it leaves, and the completion a
+    /// moment later makes it report again, which sends the next truck away unloaded.
+    /// </summary>
+    private bool WouldEmptyTheTruckAsItCompletes(ScrapBoxTrigger box)
+    {
+        if (_sourceTruck is not { } truck || !truck.IsAlive() || truck.Unloaded || truck.scarpsContainer is not { } load || truck.FillPercentage <= 0f)
+        {
+            return false;
+        }
+
+        var fromTruck = 0;
+        var ofType = 0;
+        var held = _view.Magnet!.HeldColliders;
+        for (var i = 0; i < held.Length; i++)
+        {
+            var owner = held[i].AttachedRigidbody?.GameObject ?? held[i].GameObject;
+            fromTruck += owner.Transform.Parent == load ? 1 : 0;
+            ofType += owner.GetComponent<ScrapBehaviour>() is { IsCollected: false } p && ReferenceEquals(p.type, box.typeToCollect) ? 1 : 0;
+        }
+
+        var initial = load.ChildCount / truck.FillPercentage;
+        var empties = load.ChildCount - fromTruck < TruckBehaviour.NearlyEmptyShare * initial;
+        var completes = box.correctCount + ofType >= box.targetCollectCount;
+        return empties && completes;
     }
 
     /// <summary>With pieces held: the open box of their type, or, when their type has none, a spot clear of every box.</summary>
@@ -126,32 +239,58 @@ public sealed partial class Autoplayer
         var x = _view.Carriage!.magnetTop!.LocalPosition.X;
         var room = LevelManager.Instance?.CurrentLevelBehaviour;
         var box = RoomTally.OpenBoxFor(room, HeldType(), magnet.Transform.Position);
+
+        // Such a load is set down on the ground first and brought in once its truck is gone.
+        if (box is not null && WouldEmptyTheTruckAsItCompletes(box))
+        {
+            box = null;
+        }
+
+        var ground = LevelManager.Instance?.craneEndPosition?.Position.Y ?? 0f;
         if (box is not null)
         {
             _geometry.Solve(RoomTally.Opening(box), x, turn.minRot, turn.maxRot, out _boxTurn, out _boxX);
+            _dropScale = ScaleFor(MathF.Max(RoomTally.OpeningTop(box), ground) + (DropClearanceInRadii * magnet.effectRadius));
         }
         else
         {
             ChooseDumpSpot(room);
+            _dropScale = ScaleFor(ground + (DropClearanceInRadii * magnet.effectRadius));
         }
 
         Go(AutoplayStep.TurnToBox);
     }
 
-    /// <summary>Of a few poses across the rig's reach, the one farthest from every box and from the truck's stop.</summary>
+    /// <summary>
+    /// Of a grid of poses across the rig's reach, the one farthest from every box, from the trucks'
+    /// road and from pieces already set down, so that what is set down here is lifted again alone.
+    /// </summary>
     private void ChooseDumpSpot(LevelBehaviour? room)
     {
         var turn = _view.Turn!;
         var truckStop = LevelManager.Instance?.craneEndPosition?.Position ?? _geometry.Pivot;
+        CollectLoose();
         var best = float.MinValue;
-        for (var i = 0; i <= 4; i++)
+        for (var i = 0; i <= DumpTurns; i++)
         {
-            var t = turn.minRot + ((turn.maxRot - turn.minRot) * i / 4f);
-            for (var j = 0; j <= 2; j++)
+            // Inside the reach, not on its edge: a piece that bounces on landing must stay within it.
+            var t = Lerp(turn.minRot + DumpTurnMargin, turn.maxRot - DumpTurnMargin, i / (float)DumpTurns);
+            for (var j = 0; j <= DumpReaches; j++)
             {
-                var x = MagnetPositionController.FrontEnd + ((MagnetPositionController.BackEnd - MagnetPositionController.FrontEnd) * j / 2f);
+                var x = Lerp(
+                    Lerp(MagnetPositionController.FrontEnd, MagnetPositionController.BackEnd, DumpReachMargin),
+                    Lerp(MagnetPositionController.FrontEnd, MagnetPositionController.BackEnd, 1f - DumpReachMargin),
+                    j / (float)DumpReaches);
                 var p = _geometry.MagnetAt(t, x);
-                var clear = MathF.Min(RoomTally.NearestBoxDistance(room, p), new Vector2(p.X - truckStop.X, p.Z - truckStop.Z).Length());
+
+                // Trucks drive along the world's x through their stop: keep off that road.
+                var clear = MathF.Min(RoomTally.NearestBoxDistance(room, p), MathF.Abs(p.Z - truckStop.Z));
+                for (var k = 0; k < _looseCount; k++)
+                {
+                    var q = _loose[k]!.Transform.Position;
+                    clear = MathF.Min(clear, new Vector2(q.X - p.X, q.Z - p.Z).Length());
+                }
+
                 if (clear > best)
                 {
                     best = clear;
@@ -160,22 +299,45 @@ public sealed partial class Autoplayer
                 }
             }
         }
+
+        Array.Clear(_loose, 0, _looseCount);
+        _looseCount = 0;
     }
 
-    /// <summary>The item type of the first held piece that still is scrap.</summary>
+    /// <summary>The item type most of the held pieces have: a stray piece pulled up on the way goes where the rest go.</summary>
     private ItemType? HeldType()
     {
         var held = _view.Magnet!.HeldColliders;
+        ItemType? best = null;
+        var bestCount = 0;
         for (var i = 0; i < held.Length; i++)
         {
-            var owner = held[i].AttachedRigidbody?.GameObject ?? held[i].GameObject;
-            if (owner.GetComponent<ScrapBehaviour>() is { IsCollected: false, type: { } type })
+            var type = TypeOf(held[i]);
+            if (type is null || ReferenceEquals(type, best))
             {
-                return type;
+                continue;
+            }
+
+            var count = 0;
+            for (var j = i; j < held.Length; j++)
+            {
+                count += ReferenceEquals(TypeOf(held[j]), type) ? 1 : 0;
+            }
+
+            if (count > bestCount)
+            {
+                best = type;
+                bestCount = count;
             }
         }
 
-        return null;
+        return best;
+    }
+
+    private static ItemType? TypeOf(Collider held)
+    {
+        var owner = held.AttachedRigidbody?.GameObject ?? held.GameObject;
+        return owner.GetComponent<ScrapBehaviour>() is { IsCollected: false, type: { } type } ? type : null;
     }
 
     private void Capture()
@@ -201,6 +363,8 @@ public sealed partial class Autoplayer
 
         return Math.Clamp((_groupY - y) / _hangPerScale, carriage.magnetMin, carriage.magnetMax);
     }
+
+    private static float Lerp(float a, float b, float t) => a + ((b - a) * t);
 
     private bool IsAvoided(ScrapBehaviour piece)
     {

@@ -1,4 +1,5 @@
 using Scrapyard.Game.Core;
+using Scrapyard.Platform.Hosting;
 using Scrapyard.Platform.Input;
 using Scrapyard.Platform.Scenes;
 using Scrapyard.Platform.Timing;
@@ -21,6 +22,9 @@ public sealed partial class Autoplayer : Component
 {
     /// <summary>Where a line per finished level goes; null writes nothing.</summary>
     public TextWriter? report;
+
+    /// <summary>Ask the engine to quit once the last level of the list is won.</summary>
+    public bool quitAfterLastLevel;
 
     private readonly YardView _view = new();
     private readonly CraneGeometry _geometry = new();
@@ -131,15 +135,18 @@ public sealed partial class Autoplayer : Component
         _levelDone = true;
         _finger?.Lift();
         Go(AutoplayStep.Ending);
-        if (report is null)
+        if (report is not null)
         {
-            return;
+            RoomTally.Count(LevelManager.Instance?.CurrentLevelBehaviour, out var right, out var wrong);
+            var seconds = _startedAt < 0f ? 0f : Time.GameTime - _startedAt;
+            report.WriteLine(LevelReport.Format(_levelNumber, isWin, seconds, right, wrong));
+            report.Flush();
         }
 
-        RoomTally.Count(LevelManager.Instance?.CurrentLevelBehaviour, out var right, out var wrong);
-        var seconds = _startedAt < 0f ? 0f : Time.GameTime - _startedAt;
-        report.WriteLine(LevelReport.Format(_levelNumber, isWin, seconds, right, wrong));
-        report.Flush();
+        if (quitAfterLastLevel && isWin && LevelManager.Instance is { TEST_MODE: false } levels && _levelNumber >= levels.allLevels.Length)
+        {
+            Engine.Current.RequestQuit();
+        }
     }
 
     private void Go(AutoplayStep next)

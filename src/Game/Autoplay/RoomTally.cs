@@ -45,6 +45,18 @@ internal static class RoomTally
         return collider is null ? opening.Transform.Position : opening.Transform.TransformPoint(collider.Center);
     }
 
+    /// <summary>The height of the top of a box's opening, where a piece starts to count.</summary>
+    public static float OpeningTop(ScrapBoxTrigger opening)
+    {
+        if (opening.GetComponent<BoxCollider>() is not { } box)
+        {
+            return opening.Transform.Position.Y;
+        }
+
+        var top = box.Center + new Vector3(0f, box.Size.Y * 0.5f, 0f);
+        return opening.Transform.TransformPoint(top).Y;
+    }
+
     /// <summary>Right and wrong pieces delivered into all the boxes of the room.</summary>
     public static void Count(LevelBehaviour? room, out int right, out int wrong)
     {
