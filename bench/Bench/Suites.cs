@@ -1,3 +1,4 @@
+using Scrapyard.Bench.Autoplay;
 using Scrapyard.Bench.Core;
 using Scrapyard.Bench.Magnet;
 using Scrapyard.Bench.Physics;
@@ -14,5 +15,6 @@ internal static class Suites
         ("physics", PhysicsBenchmarks.Run),
         ("render", RenderBenchmark.Run),
         ("magnet", MagnetBenchmark.Run),
+        ("autoplay", AutoplayBenchmark.Run),
     ];
 }

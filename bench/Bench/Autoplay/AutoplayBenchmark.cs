@@ -1,0 +1,144 @@
+using System.Diagnostics;
+using Scrapyard.Game.Autoplay;
+using Scrapyard.Game.Core;
+using Scrapyard.Game.Setup;
+using Scrapyard.Platform.Audio;
+using Scrapyard.Platform.Diagnostics;
+using Scrapyard.Platform.Hosting;
+using Scrapyard.Platform.Physics;
+using Scrapyard.Platform.Scenes;
+using Scrapyard.Platform.Storage;
+
+namespace Scrapyard.Bench.Autoplay;
+
+/// <summary>
+/// Built-in truck levels played headless by the autoplayer, as <c>--headless --autoplay</c> plays
+/// them: how much faster than real time they run, and what their frames allocate. A frame that
+/// allocates is put down to what happened in it: a scene load, a truck coming or going, a piece
+/// taken into a box, a box completing; the frames with none of these are the steady ones.
+/// </summary>
+internal static class AutoplayBenchmark
+{
+    private const float Frame = 1f / 60f;
+    private const int FrameCap = 10 * 60 * 60;
+    private const int Levels = 3;
+
+    public static void Run()
+    {
+        using var report = new StringWriter();
+        using var host = new HeadlessHost(new MemoryKeyValueStore(), seed: 12345, frameSeconds: Frame);
+
+        // As the desktop logs: the file from Info up, so the debug lines of the scrap sounds are never built.
+        Log.SetSinks(new RecordingLogSink(LogLevel.Info), new StandardErrorLogSink(LogLevel.Warning));
+        AudioOutput.Use(NullAudioOutput.Instance);
+        GameSetup.Install(host.Engine, new GameOptions { Autoplay = true, Report = report });
+        host.LoadScene(GameSetup.MainScene);
+
+        var events = new FrameEvents();
+        events.Subscribe();
+        try
+        {
+            for (var level = 1; level <= Levels; level++)
+            {
+                PlayLevel(host, report, events, level);
+            }
+        }
+        finally
+        {
+            events.Unsubscribe();
+            LayerMask.ClearLayerNames();
+        }
+    }
+
+    private static void PlayLevel(HeadlessHost host, StringWriter report, FrameEvents events, int level)
+    {
+        var lines = report.GetStringBuilder().Length;
+        var steadyFrames = 0;
+        var steadyBytes = 0L;
+        var steadyAllocating = 0;
+        var eventBytes = 0L;
+        var clean = 0;
+        var longestClean = 0;
+        var frames = 0;
+        var gameStart = Platform.Timing.Time.GameTime;
+        var wall = Stopwatch.StartNew();
+        while (report.GetStringBuilder().Length == lines && frames < FrameCap)
+        {
+            events.Clear();
+            var scene = host.Engine.ActiveScene;
+            RoomTally.Count(LevelManager.Instance?.CurrentLevelBehaviour, out var rightBefore, out var wrongBefore);
+            var buzzesBefore = host.Vibrator.Calls.Count;
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            host.Step();
+            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            frames++;
+            RoomTally.Count(LevelManager.Instance?.CurrentLevelBehaviour, out var right, out var wrong);
+
+            // The first seconds of a scene build it, wake it and settle the first truck's load.
+            // A press or release starts the handles' tweens; a pick-up buzzes the phone.
+            var touched = host.Pointer.PressedThisFrame || host.Pointer.ReleasedThisFrame || host.Vibrator.Calls.Count != buzzesBefore;
+            var spawning = events.Any || touched || scene != host.Engine.ActiveScene || right != rightBefore || wrong != wrongBefore
+                || Platform.Timing.Time.GameTime - gameStart < 3f;
+            if (spawning)
+            {
+                eventBytes += bytes;
+                continue;
+            }
+
+            steadyFrames++;
+            steadyBytes += bytes;
+            steadyAllocating += bytes > 0 ? 1 : 0;
+            clean = bytes == 0 ? clean + 1 : 0;
+            longestClean = Math.Max(longestClean, clean);
+        }
+
+        wall.Stop();
+        var seconds = frames * Frame;
+        var line = report.ToString()[lines..].Trim();
+        Console.WriteLine(
+            $"level {level}: {line}; {frames} frames, {seconds:F1} game s in {wall.Elapsed.TotalSeconds:F2} wall s = {seconds / wall.Elapsed.TotalSeconds:F0}x real time");
+        Console.WriteLine(
+            $"  steady frames {steadyFrames}: {steadyBytes} B in all, {(double)steadyBytes / Math.Max(1, steadyFrames):F2} B/frame, {steadyAllocating} of them allocating, longest run without a byte {longestClean}; frames with spawning or scoring: {eventBytes / 1024} KiB");
+
+        // Let the continue press reload the scene for the next level.
+        var player = Component.FindObjectOfType<Autoplayer>();
+        host.StepUntil(() => player is null || player.IsDestroyed, 600, "the next level's scene");
+    }
+
+    /// <summary>The frame's events that create, destroy or re-wire objects: trucks, the magnet letting go, completed boxes, the start and the end.</summary>
+    private sealed class FrameEvents
+    {
+        private readonly Action _mark;
+        private readonly Action<bool> _markDone;
+
+        public FrameEvents()
+        {
+            _mark = () => Any = true;
+            _markDone = _ => Any = true;
+        }
+
+        public bool Any { get; private set; }
+
+        public void Clear() => Any = false;
+
+        public void Subscribe()
+        {
+            BusSystem.OnTruckUnloaded += _mark;
+            BusSystem.OnBoxCompleted += _mark;
+            BusSystem.OnNewLevelStart += _mark;
+            BusSystem.OnLevelDone += _markDone;
+            BusSystem.OnMagnetActivated += _mark;
+            BusSystem.OnMagnetDeactivated += _mark;
+        }
+
+        public void Unsubscribe()
+        {
+            BusSystem.OnTruckUnloaded -= _mark;
+            BusSystem.OnBoxCompleted -= _mark;
+            BusSystem.OnNewLevelStart -= _mark;
+            BusSystem.OnLevelDone -= _markDone;
+            BusSystem.OnMagnetActivated -= _mark;
+            BusSystem.OnMagnetDeactivated -= _mark;
+        }
+    }
+}
