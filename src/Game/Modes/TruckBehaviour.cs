@@ -140,17 +140,24 @@ public sealed class TruckBehaviour : Component
     public IEnumerator JobDoneCo()
     {
         yield return new WaitForSecondsRealtime(JobDoneDelaySeconds);
+        if (unloaded)
+        {
+            // It already reported during the wait (its type's box completed); once is enough.
+            yield break;
+        }
+
         unloaded = true;
         BusSystem.CallTruckUnloaded();
     }
 
     /// <summary>
-    /// Deliberately not guarded by <see cref="unloaded"/>: a truck on its way out whose type is complete
-    /// reports again at every later box completion, until it is gone.
+    /// A truck reports itself done once. A truck that has already reported (emptied by the magnet and
+    /// driving off while its last pieces are still falling into their box) stays quiet when that box
+    /// completes: a second report would make the dispatcher send the next, still loaded truck away.
     /// </summary>
     public void CheckShouldLeave()
     {
-        if (type is null || LevelManager.Instance is not { } levelManager || !levelManager.IsTypeCompleted(type))
+        if (unloaded || type is null || LevelManager.Instance is not { } levelManager || !levelManager.IsTypeCompleted(type))
         {
             return;
         }

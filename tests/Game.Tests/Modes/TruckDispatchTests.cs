@@ -22,15 +22,40 @@ public sealed class TruckDispatchTests
         Assert.Equal(1, yard.Finishes);
         var departures = yard.Plays(yard.DepartureSound);
 
-        // The leaving truck reports again when its type's box completes; nobody else does anything.
+        // The leaving truck has reported once and stays quiet when its type's box completes; a report
+        // from elsewhere after the last truck changes nothing either.
         yard.CompleteBox(yard.Red);
         BusSystem.CallTruckUnloaded();
         yard.Step();
 
-        Assert.Equal(3, yard.Reports);
+        Assert.Equal(2, yard.Reports);
         Assert.Equal(1, yard.Finishes);
         Assert.Equal(1, yard.Dispatcher.CurrentTruckIndex);
-        Assert.Equal(departures + 1, yard.Plays(yard.DepartureSound));
+        Assert.Equal(departures, yard.Plays(yard.DepartureSound));
+    }
+
+    [Fact]
+    public void A_truck_emptied_before_its_box_completes_does_not_send_the_next_loaded_truck_away()
+    {
+        using var yard = new TruckYard();
+        yard.LoadTruckLevel(6, yard.Red, yard.Green, yard.Blue);
+        yard.StartPlay();
+        yard.StepSeconds(1.5f);
+
+        // The magnet lifts the last pieces: the truck reports and drives off, the next one comes in.
+        TruckYard.LeaveOnBoard(yard.Trucks[0], 0);
+        yard.Step();
+        Assert.Equal(1, yard.Reports);
+        Assert.Equal(1, yard.Dispatcher.CurrentTruckIndex);
+
+        // Those pieces land in their box while the first truck is still on its way out.
+        yard.CompleteBox(yard.Red);
+        yard.StepSeconds(1.5f);
+
+        Assert.Equal(1, yard.Reports);
+        Assert.Equal(1, yard.Dispatcher.CurrentTruckIndex);
+        Assert.False(yard.Trucks[1].Unloaded);
+        Assert.Equal(TruckYard.CraneX + TruckYard.Offset, yard.Trucks[1].Transform.Position.X, 2);
     }
 
     [Fact]
