@@ -98,11 +98,7 @@ public sealed class Crane2DController : BaseController
     public override void TouchEnd(Vector3 pos)
     {
         base.TouchEnd(pos);
-        if (rotationTarget is not null)
-        {
-            rotationTarget.KillTweens();
-            rotationTarget.TweenLocalRotation(Vector3.Zero, SpringBackSeconds).SetEase(Ease.OutBounce);
-        }
+        HandleTilt.SpringBack(rotationTarget, SpringBackSeconds);
 
         axis = AxisLock.None;
         audioSource?.Stop();

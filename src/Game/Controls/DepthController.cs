@@ -49,11 +49,7 @@ public sealed class DepthController : BaseController
     public override void TouchEnd(Vector3 pos)
     {
         base.TouchEnd(pos);
-        if (rotationTarget is not null)
-        {
-            rotationTarget.KillTweens();
-            rotationTarget.TweenLocalRotation(Vector3.Zero, SpringBackSeconds).SetEase(Ease.OutBounce);
-        }
+        HandleTilt.SpringBack(rotationTarget, SpringBackSeconds);
     }
 
     private void Tilt(float pitch)

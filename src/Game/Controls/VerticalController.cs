@@ -53,11 +53,7 @@ public sealed class VerticalController : BaseController
     public override void TouchEnd(Vector3 pos)
     {
         base.TouchEnd(pos);
-        if (rotationTarget is not null)
-        {
-            rotationTarget.KillTweens();
-            rotationTarget.TweenLocalRotation(Vector3.Zero, SpringBackSeconds).SetEase(Ease.OutBounce);
-        }
+        HandleTilt.SpringBack(rotationTarget, SpringBackSeconds);
 
         audioSource?.Stop();
     }
