@@ -9,11 +9,9 @@ namespace Scrapyard.Platform.Storage;
 /// and a rename, so a crash mid-save leaves the previous file whole. A damaged file is kept aside
 /// for inspection and the game goes on with an empty store rather than refusing to start.
 /// </summary>
-public sealed class FileKeyValueStore : IKeyValueStore
+public sealed class FileKeyValueStore : KeyValueStoreBase
 {
     private static readonly byte[] Utf8Bom = [0xEF, 0xBB, 0xBF];
-
-    private readonly Dictionary<string, int> _values = new(StringComparer.Ordinal);
 
     public FileKeyValueStore(string path)
     {
@@ -26,34 +24,8 @@ public sealed class FileKeyValueStore : IKeyValueStore
 
     private string TempPath => FilePath + ".tmp";
 
-    public int Count => _values.Count;
-
-    public int GetInt(string key, int defaultValue = 0)
-    {
-        StoreKey.Validate(key);
-        return _values.TryGetValue(key, out var value) ? value : defaultValue;
-    }
-
-    public bool HasKey(string key)
-    {
-        StoreKey.Validate(key);
-        return _values.ContainsKey(key);
-    }
-
-    public void SetInt(string key, int value)
-    {
-        StoreKey.Validate(key);
-        _values[key] = value;
-    }
-
-    public void DeleteKey(string key)
-    {
-        StoreKey.Validate(key);
-        _values.Remove(key);
-    }
-
     /// <summary>Writes every entry; on failure logs an error and keeps both the memory and the old file.</summary>
-    public void Save()
+    public override void Save()
     {
         try
         {
@@ -86,14 +58,14 @@ public sealed class FileKeyValueStore : IKeyValueStore
     private void WriteEntries(Utf8JsonWriter writer)
     {
         // Sorted keys keep the file stable from save to save.
-        var keys = new string[_values.Count];
-        _values.Keys.CopyTo(keys, 0);
+        var keys = new string[Values.Count];
+        Values.Keys.CopyTo(keys, 0);
         Array.Sort(keys, StringComparer.Ordinal);
 
         writer.WriteStartObject();
         foreach (var key in keys)
         {
-            writer.WriteNumber(key, _values[key]);
+            writer.WriteNumber(key, Values[key]);
         }
 
         writer.WriteEndObject();
@@ -122,7 +94,7 @@ public sealed class FileKeyValueStore : IKeyValueStore
 
         if (!TryParse(bytes, out var problem))
         {
-            _values.Clear();
+            Values.Clear();
             var keptAs = MoveAside();
             Log.Warning(keptAs is null
                 ? $"The player's data in {FilePath} is damaged ({problem}) and could not be moved aside. Playing with an empty store."
@@ -163,7 +135,7 @@ public sealed class FileKeyValueStore : IKeyValueStore
                     return false;
                 }
 
-                _values[property.Name] = value;
+                Values[property.Name] = value;
             }
 
             problem = string.Empty;

@@ -1,0 +1,35 @@
+namespace Scrapyard.Platform.Storage;
+
+/// <summary>The entries in memory, with every key checked; subclasses decide what saving means.</summary>
+public abstract class KeyValueStoreBase : IKeyValueStore
+{
+    private protected readonly Dictionary<string, int> Values = new(StringComparer.Ordinal);
+
+    public int Count => Values.Count;
+
+    public int GetInt(string key, int defaultValue = 0)
+    {
+        StoreKey.Validate(key);
+        return Values.TryGetValue(key, out var value) ? value : defaultValue;
+    }
+
+    public bool HasKey(string key)
+    {
+        StoreKey.Validate(key);
+        return Values.ContainsKey(key);
+    }
+
+    public void SetInt(string key, int value)
+    {
+        StoreKey.Validate(key);
+        Values[key] = value;
+    }
+
+    public void DeleteKey(string key)
+    {
+        StoreKey.Validate(key);
+        Values.Remove(key);
+    }
+
+    public abstract void Save();
+}
