@@ -10,7 +10,7 @@ internal sealed class BareBin : IDisposable
 {
     private readonly World _world;
 
-    public BareBin(PieceSpec[] pieces)
+    public BareBin(PieceRecipe[] pieces)
     {
         _world = new World { SubstepCount = 2, SolveMode = SolveMode.Deterministic };
 

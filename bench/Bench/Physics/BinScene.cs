@@ -21,10 +21,10 @@ internal static class BinScene
         (new Vector3(0, 2, BinHalfWidth + 0.1f), new Vector3(2 * BinHalfWidth, 4, 0.2f)),
     ];
 
-    public static PieceSpec[] Pieces(long seed = 7)
+    public static PieceRecipe[] Pieces(long seed = 7)
     {
         var random = new GameRandom(seed);
-        var pieces = new PieceSpec[PieceCount];
+        var pieces = new PieceRecipe[PieceCount];
         for (var i = 0; i < PieceCount; i++)
         {
             // A loose 8 x 8 grid of layers, 0.5 apart, so nothing starts inside anything else.
@@ -36,7 +36,7 @@ internal static class BinScene
                 -1.75f + ((column / 8) * 0.5f));
             var size = new Vector3(random.Range(0.2f, 0.5f), random.Range(0.2f, 0.5f), random.Range(0.2f, 0.5f));
             var rotation = Quaternion.CreateFromYawPitchRoll(random.Range(0f, 6.28f), random.Range(0f, 6.28f), random.Range(0f, 6.28f));
-            pieces[i] = new PieceSpec(size, position, rotation);
+            pieces[i] = new PieceRecipe(size, position, rotation);
         }
 
         return pieces;

@@ -7,7 +7,7 @@ namespace Scrapyard.Bench.Physics;
 /// <summary>The bin scene built from components and stepped through our physics layer.</summary>
 internal sealed class EngineBin : IDisposable
 {
-    public EngineBin(PieceSpec[] pieces)
+    public EngineBin(PieceRecipe[] pieces)
     {
         Host = new HeadlessHost(frameSeconds: BinScene.Step);
         Host.LoadScene("bin", () => { });

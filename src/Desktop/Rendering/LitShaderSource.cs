@@ -143,11 +143,11 @@ internal static class LitShaderSource
             float shininess = mix(24.0, 90.0, metal);
             float specStrength = mix(0.12, 1.4, metal);
             vec3 specTint = mix(vec3(1.0), albedo * 1.6 + 0.15, metal);
-            float spec = pow(max(dot(n, h), 0.0), shininess) * specStrength * ndl;
+            float specular = pow(max(dot(n, h), 0.0), shininess) * specStrength * ndl;
 
             vec3 diffuse = albedo * (1.0 - 0.45 * metal);
             vec3 color = diffuse * (ambient + lightColor * ndl * sun)
-                + specTint * lightColor * spec * sun
+                + specTint * lightColor * specular * sun
                 + albedo * reflected * metal * 0.35;
 
             color = mix(color, albedo, glow * 0.85);
