@@ -15,7 +15,8 @@ namespace Scrapyard.Bench.Autoplay;
 /// Built-in truck levels played headless by the autoplayer, as <c>--headless --autoplay</c> plays
 /// them: how much faster than real time they run, and what their frames allocate. A frame that
 /// allocates is put down to what happened in it: a scene load, a truck coming or going, a piece
-/// taken into a box, a box completing; the frames with none of these are the steady ones.
+/// taken into a box, a box completing, a collider built (a completed box's lid shutting); the frames
+/// with none of these are the steady ones, and should allocate nothing.
 /// </summary>
 internal static class AutoplayBenchmark
 {
@@ -57,6 +58,7 @@ internal static class AutoplayBenchmark
         var steadyBytes = 0L;
         var steadyAllocating = 0;
         var eventBytes = 0L;
+        var buildFrames = 0;
         var clean = 0;
         var longestClean = 0;
         var frames = 0;
@@ -68,6 +70,7 @@ internal static class AutoplayBenchmark
             var scene = host.Engine.ActiveScene;
             RoomTally.Count(LevelManager.Instance?.CurrentLevelBehaviour, out var rightBefore, out var wrongBefore);
             var buzzesBefore = host.Vibrator.Calls.Count;
+            var rebuildsBefore = PhysicsWorld.Get().Rebuilds;
             var before = GC.GetAllocatedBytesForCurrentThread();
             host.Step();
             var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
@@ -77,7 +80,10 @@ internal static class AutoplayBenchmark
             // The first seconds of a scene build it, wake it and settle the first truck's load.
             // A press or release starts the handles' tweens; a pick-up buzzes the phone.
             var touched = host.Pointer.PressedThisFrame || host.Pointer.ReleasedThisFrame || host.Vibrator.Calls.Count != buzzesBefore;
-            var spawning = events.Any || touched || scene != host.Engine.ActiveScene || right != rightBefore || wrong != wrongBefore
+            // A collider coming into the world (the lid of a completed box, once it has shut) builds shapes.
+            var built = PhysicsWorld.Get().Rebuilds != rebuildsBefore;
+            buildFrames += built ? 1 : 0;
+            var spawning = events.Any || touched || built || scene != host.Engine.ActiveScene || right != rightBefore || wrong != wrongBefore
                 || Platform.Timing.Time.GameTime - gameStart < 3f;
             if (spawning)
             {
@@ -98,7 +104,7 @@ internal static class AutoplayBenchmark
         Console.WriteLine(
             $"level {level}: {line}; {frames} frames, {seconds:F1} game s in {wall.Elapsed.TotalSeconds:F2} wall s = {seconds / wall.Elapsed.TotalSeconds:F0}x real time");
         Console.WriteLine(
-            $"  steady frames {steadyFrames}: {steadyBytes} B in all, {(double)steadyBytes / Math.Max(1, steadyFrames):F2} B/frame, {steadyAllocating} of them allocating, longest run without a byte {longestClean}; frames with spawning or scoring: {eventBytes / 1024} KiB");
+            $"  steady frames {steadyFrames}: {steadyBytes} B in all, {(double)steadyBytes / Math.Max(1, steadyFrames):F2} B/frame, {steadyAllocating} of them allocating, longest run without a byte {longestClean}; frames with spawning or scoring: {eventBytes / 1024} KiB ({buildFrames} building colliders)");
 
         // Let the continue press reload the scene for the next level.
         var player = Component.FindObjectOfType<Autoplayer>();

@@ -58,6 +58,7 @@ public sealed partial class PhysicsWorld
     {
         var t = rigidbody.Transform;
         var native = _world.CreateRigidBody();
+        JitterReserves.ForBody(native);
         var body = new PhysicsBody(this, native, rigidbody, t, _nextBodyOrder++);
         native.Orientation = t.Rotation;
         native.Position = t.Position;
@@ -205,6 +206,7 @@ public sealed partial class PhysicsWorld
             Detach(collider);
             var t = collider.Transform;
             var native = _world.CreateRigidBody();
+            JitterReserves.ForBody(native);
             owner = new PhysicsBody(this, native, null, t, _nextBodyOrder++);
             _bodies.Add(owner);
         }
@@ -295,6 +297,7 @@ public sealed partial class PhysicsWorld
 
     private void Rebuild(PhysicsBody body)
     {
+        Rebuilds++;
         body.NeedsRebuild = false;
         var native = body.Native;
         ForgetContacts(body);

@@ -32,6 +32,7 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
             SolveMode = SolveMode.Deterministic,
         };
         _world.BroadPhaseFilter = new CollisionFilter(this);
+        JitterReserves.ForWorld(_world);
         _layerCollisions.AsSpan().Fill(uint.MaxValue);
         _rayFilter = AcceptsRayCandidate;
         _onLayerChanged = OnLayerChanged;
@@ -88,6 +89,9 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
 
     /// <summary>Bodies in the world, static colliders' bodies included.</summary>
     public int BodyCount => _bodies.Count;
+
+    /// <summary>Bodies (re)built from their colliders so far: each build makes new Jitter shapes, so it allocates.</summary>
+    internal int Rebuilds { get; private set; }
 
     /// <summary>The Jitter world underneath, for diagnostics and measurements.</summary>
     internal World Native => _world;

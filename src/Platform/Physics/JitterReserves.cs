@@ -1,0 +1,159 @@
+using System.Collections;
+using System.Reflection;
+using System.Runtime.CompilerServices;
+using Jitter2;
+using Jitter2.Collision;
+using Jitter2.Dynamics;
+
+namespace Scrapyard.Platform.Physics;
+
+/// <summary>
+/// Room made up front in Jitter's own tables, so that play allocates nothing per step. Jitter grows
+/// its pools, per-body contact sets, island sets and continuous-collision lists on demand; a new
+/// piece starts with empty ones, so a fresh load picked up by the magnet would otherwise grow them
+/// a few hundred bytes at a time, for the whole game. Jitter offers no capacity settings for these,
+/// so its private members are reached by name (checked against 2.13.0; a renamed member throws here
+/// at world creation, and the physics tests catch it on an upgrade).
+/// </summary>
+internal static class JitterReserves
+{
+    // Well above the busiest built-in level (measured: 64 bodies, 48 contacts, at most 7 in one
+    // shard of the contact table, 8 on one piece, 8 bodies in one island).
+    private const int PooledArbiters = 256;
+    private const int ArbitersPerShard = 32;
+    private const int PooledIslands = 64;
+    private const int BodiesPerIsland = 32;
+    private const int ContactsPerBody = 16;
+    private const int StepContacts = 64;
+    private const int HitsPerFastShape = 16;
+    private const int MovedProxies = 256;
+
+    private const BindingFlags Private = BindingFlags.NonPublic | BindingFlags.Instance;
+    private const BindingFlags PrivateStatic = BindingFlags.NonPublic | BindingFlags.Static;
+
+    /// <summary>A new body: room for its contacts and the bodies it touches.</summary>
+    public static void ForBody(RigidBody body)
+    {
+        Contacts(body).EnsureCapacity(ContactsPerBody);
+        var connections = Connections(body);
+        if (connections.Capacity < ContactsPerBody)
+        {
+            connections.Capacity = ContactsPerBody;
+        }
+    }
+
+    /// <summary>A new world (on the thread that steps it): pools, contact tables and scratch lists.</summary>
+    public static void ForWorld(World world)
+    {
+        var arbiters = ArbiterPool(world);
+        for (var i = 0; i < PooledArbiters; i++)
+        {
+            arbiters.Push(new Arbiter());
+        }
+
+        var islands = IslandPool(world);
+        for (var i = 0; i < PooledIslands; i++)
+        {
+            var island = new Island();
+            IslandBodies(island).EnsureCapacity(BodiesPerIsland);
+            islands.Push(island);
+        }
+
+        foreach (var shard in ArbiterShards(world))
+        {
+            shard.EnsureCapacity(ArbitersPerShard);
+        }
+
+        ReserveStepLists(world);
+        ReserveIslandSearch();
+    }
+
+    /// <summary>The step's working lists: new and ended contacts, the solve order, continuous collision.</summary>
+    private static void ReserveStepLists(World world)
+    {
+        foreach (var name in (ReadOnlySpan<string>)["ccdBodies", "ccdShapes", "ccdContacts", "dispatchArbiters", "retiredArbiters", "islandRanges"])
+        {
+            ReserveList(Member(typeof(World), name, Private).GetValue(world)!, StepContacts);
+        }
+
+        ReserveList(Member(typeof(World), "sortedContacts", Private).GetValue(world)!, StepContacts * 2);
+        CcdBodySet(world).EnsureCapacity(StepContacts);
+        CcdPairs(world).EnsureCapacity(StepContacts);
+        ReplaceEmptyBag(world, Member(typeof(World), "deferredArbiters", Private), StepContacts);
+        ReplaceEmptyBag(world, Member(typeof(World), "brokenArbiters", Private), StepContacts);
+        ReplaceEmptyBag(world.DynamicTree, Member(typeof(DynamicTree), "movedProxies", Private), MovedProxies);
+
+        // One query per fast shape, each with room for its hits; Jitter adds more when it runs out.
+        var queries = (IList)Member(typeof(World), "ccdQueries", Private).GetValue(world)!;
+        var queryType = queries.GetType().GetGenericArguments()[0];
+        var hitsField = queryType.GetField("Hits") ?? throw Changed(queryType, "Hits");
+        while (queries.Count < StepContacts)
+        {
+            var query = Activator.CreateInstance(queryType, Private | BindingFlags.Public, null, [world], null)!;
+            ReserveList(hitsField.GetValue(query)!, HitsPerFastShape);
+            queries.Add(query);
+        }
+    }
+
+    private static void ReserveList(object list, int capacity)
+    {
+        var property = list.GetType().GetProperty(nameof(List<int>.Capacity)) ?? throw Changed(list.GetType(), "Capacity");
+        if ((int)property.GetValue(list)! < capacity)
+        {
+            property.SetValue(list, capacity);
+        }
+    }
+
+    /// <summary>Jitter's growable bags take their size only when made; an empty one is made again, larger.</summary>
+    private static void ReplaceEmptyBag(object owner, FieldInfo field, int size)
+    {
+        var bag = field.GetValue(owner)!;
+        var count = bag.GetType().GetProperty("Count") ?? throw Changed(bag.GetType(), "Count");
+        if ((int)count.GetValue(bag)! == 0)
+        {
+            field.SetValue(owner, Activator.CreateInstance(field.FieldType, size));
+        }
+    }
+
+    private static Dictionary<ArbiterKey, Arbiter>[] ArbiterShards(World world)
+    {
+        var table = Member(typeof(World), "arbiters", Private).GetValue(world)!;
+        return (Dictionary<ArbiterKey, Arbiter>[])Member(table.GetType(), "dictionaries", Private).GetValue(table)!;
+    }
+
+    /// <summary>The breadth-first search that splits an island keeps its queues per thread.</summary>
+    private static void ReserveIslandSearch()
+    {
+        var helper = typeof(World).Assembly.GetType("Jitter2.Collision.IslandHelper") ?? throw Changed(typeof(World), "IslandHelper");
+        Member(helper, "leftSearchQueue", PrivateStatic).SetValue(null, new Queue<RigidBody>(StepContacts));
+        Member(helper, "rightSearchQueue", PrivateStatic).SetValue(null, new Queue<RigidBody>(StepContacts));
+        Member(helper, "visitedBodiesLeft", PrivateStatic).SetValue(null, new List<RigidBody>(StepContacts));
+        Member(helper, "visitedBodiesRight", PrivateStatic).SetValue(null, new List<RigidBody>(StepContacts));
+    }
+
+    private static FieldInfo Member(Type type, string name, BindingFlags flags) => type.GetField(name, flags) ?? throw Changed(type, name);
+
+    private static InvalidOperationException Changed(Type type, string name) =>
+        new($"Jitter2 no longer has {type.Name}.{name}; the physics reserves need updating for this version.");
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "InternalContacts")]
+    private static extern ref HashSet<Arbiter> Contacts(RigidBody body);
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "InternalConnections")]
+    private static extern ref List<RigidBody> Connections(RigidBody body);
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "InternalBodies")]
+    private static extern ref HashSet<RigidBody> IslandBodies(Island island);
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "arbiterPool")]
+    private static extern ref Stack<Arbiter> ArbiterPool(World world);
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "islandPool")]
+    private static extern ref Stack<Island> IslandPool(World world);
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "ccdBodySet")]
+    private static extern ref HashSet<RigidBody> CcdBodySet(World world);
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "ccdPairs")]
+    private static extern ref Dictionary<ArbiterKey, Arbiter> CcdPairs(World world);
+}
