@@ -12,8 +12,9 @@ namespace Scrapyard.Platform.Physics;
 /// its pools, per-body contact sets, island sets and continuous-collision lists on demand; a new
 /// piece starts with empty ones, so a fresh load picked up by the magnet would otherwise grow them
 /// a few hundred bytes at a time, for the whole game. Jitter offers no capacity settings for these,
-/// so its private members are reached by name (checked against 2.13.0; a renamed member throws here
-/// at world creation, and the physics tests catch it on an upgrade).
+/// so its private members are reached by name (checked against 2.13.0). Should an upgrade rename one,
+/// the game logs a warning once and plays on without the reserves (it then allocates a little while
+/// Jitter grows), and <see cref="IsWorking"/> turns false, which the physics tests check.
 /// </summary>
 internal static class JitterReserves
 {
@@ -31,8 +32,52 @@ internal static class JitterReserves
     private const BindingFlags Private = BindingFlags.NonPublic | BindingFlags.Instance;
     private const BindingFlags PrivateStatic = BindingFlags.NonPublic | BindingFlags.Static;
 
+    /// <summary>False once a member the reserves reach for turned out to be missing.</summary>
+    public static bool IsWorking { get; private set; } = true;
+
     /// <summary>A new body: room for its contacts and the bodies it touches.</summary>
     public static void ForBody(RigidBody body)
+    {
+        if (!IsWorking)
+        {
+            return;
+        }
+
+        try
+        {
+            ReserveForBody(body);
+        }
+        catch (Exception ex) when (ex is InvalidOperationException or MemberAccessException)
+        {
+            GiveUp(ex);
+        }
+    }
+
+    /// <summary>A new world (on the thread that steps it): pools, contact tables and scratch lists.</summary>
+    public static void ForWorld(World world)
+    {
+        if (!IsWorking)
+        {
+            return;
+        }
+
+        try
+        {
+            ReserveForWorld(world);
+        }
+        catch (Exception ex) when (ex is InvalidOperationException or MemberAccessException)
+        {
+            GiveUp(ex);
+        }
+    }
+
+    private static void GiveUp(Exception ex)
+    {
+        IsWorking = false;
+        Diagnostics.Log.Warning($"Physics reserves are off, play goes on without them: {ex.Message}");
+    }
+
+    private static void ReserveForBody(RigidBody body)
     {
         Contacts(body).EnsureCapacity(ContactsPerBody);
         var connections = Connections(body);
@@ -42,8 +87,7 @@ internal static class JitterReserves
         }
     }
 
-    /// <summary>A new world (on the thread that steps it): pools, contact tables and scratch lists.</summary>
-    public static void ForWorld(World world)
+    private static void ReserveForWorld(World world)
     {
         var arbiters = ArbiterPool(world);
         for (var i = 0; i < PooledArbiters; i++)

@@ -61,5 +61,6 @@ public sealed class SteadyAllocationTests
         // enough up front, so even a world's first catches and drops grow nothing.
         PlayAllocations();
         Assert.Equal(0L, PlayAllocations());
+        Assert.True(JitterReserves.IsWorking, "the reserves no longer reach Jitter's tables (a changed Jitter2 version?)");
     }
 }
