@@ -36,25 +36,12 @@ internal static class JitterReserves
     public static bool IsWorking { get; private set; } = true;
 
     /// <summary>A new body: room for its contacts and the bodies it touches.</summary>
-    public static void ForBody(RigidBody body)
-    {
-        if (!IsWorking)
-        {
-            return;
-        }
-
-        try
-        {
-            ReserveForBody(body);
-        }
-        catch (Exception ex) when (ex is InvalidOperationException or MemberAccessException)
-        {
-            GiveUp(ex);
-        }
-    }
+    public static void ForBody(RigidBody body) => Reserve(body, ReserveForBody);
 
     /// <summary>A new world (on the thread that steps it): pools, contact tables and scratch lists.</summary>
-    public static void ForWorld(World world)
+    public static void ForWorld(World world) => Reserve(world, ReserveForWorld);
+
+    private static void Reserve<T>(T target, Action<T> reserve)
     {
         if (!IsWorking)
         {
@@ -63,7 +50,7 @@ internal static class JitterReserves
 
         try
         {
-            ReserveForWorld(world);
+            reserve(target);
         }
         catch (Exception ex) when (ex is InvalidOperationException or MemberAccessException)
         {
