@@ -33,6 +33,9 @@ public sealed class HeadlessHost : IDisposable
         };
         FrameSeconds = frameSeconds;
         Engine = new Engine(Services) { RethrowComponentExceptions = rethrow };
+
+        // A manual clock never falls behind: a headless frame lasts exactly what its caller asked for.
+        Engine.Time.MaximumFixedStepsPerFrame = int.MaxValue;
         Audio = new RecordingAudioOutput();
         AudioOutput.Use(Audio);
         RendererRegistry.Install(Engine);
