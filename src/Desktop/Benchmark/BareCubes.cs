@@ -91,8 +91,8 @@ internal sealed unsafe class BareCubes : IDisposable
             }
 
             _lit.Maps[(int)MaterialMapIndex.Occlusion].Texture = shadows ? _shadowMap!.DepthTexture : default;
-            Raylib.DrawMeshInstanced(_floor, _lit, floor, 1);
             Raylib.DrawMeshInstanced(_cube, _lit, transforms, _transforms.Length);
+            Raylib.DrawMeshInstanced(_floor, _lit, floor, 1);
             Raylib.EndMode3D();
         }
 

@@ -99,11 +99,13 @@ public static class RenderBench
                 var game = new FrameTimeStats(frames);
                 var floor = new FrameTimeStats(frames);
                 var collections = GC.CollectionCount(0);
+                var share = frames / Rounds;
+                var floorCpu = 0.0;
+                var gameCpu = 0.0;
                 for (var round = 0; round < Rounds; round++)
                 {
-                    var share = frames / Rounds;
-                    Time(floor, share, () => bare.Frame(FrameSeconds, camera, light, scene.ClearColor));
-                    Time(game, share, () =>
+                    floorCpu += Time(floor, share, () => bare.Frame(FrameSeconds, camera, light, scene.ClearColor));
+                    gameCpu += Time(game, share, () =>
                     {
                         clock.Advance(FrameSeconds);
                         loop.Step();
@@ -111,7 +113,7 @@ public static class RenderBench
                 }
 
                 var s = lit.LastFrame;
-                Print($"render: {count} pieces, shadows {(shadows ? "on" : "off")}: game median={game.Percentile(0.5):F2} ms p99={game.Percentile(0.99):F2} ms, bare median={floor.Percentile(0.5):F2} ms p99={floor.Percentile(0.99):F2} ms: game/bare {game.Percentile(0.5) / floor.Percentile(0.5):F2}x (draw-calls={s.DrawCalls + ui.LastBatches}: scene {s.DrawCalls - s.ShadowDrawCalls}, shadow {s.ShadowDrawCalls}, ui ~{ui.LastBatches}; instances={s.Instances} billboards={s.Billboards} gen0={GC.CollectionCount(0) - collections})");
+                Print($"render: {count} pieces, shadows {(shadows ? "on" : "off")}: game median={game.Percentile(0.5):F2} ms p99={game.Percentile(0.99):F2} ms, bare median={floor.Percentile(0.5):F2} ms p99={floor.Percentile(0.99):F2} ms: game/bare {game.Percentile(0.5) / floor.Percentile(0.5):F2}x; processor time a frame game {gameCpu / (share * Rounds):F1} ms, bare {floorCpu / (share * Rounds):F1} ms: {gameCpu / floorCpu:F2}x (draw-calls={s.DrawCalls + ui.LastBatches}: scene {s.DrawCalls - s.ShadowDrawCalls}, shadow {s.ShadowDrawCalls}, ui ~{ui.LastBatches}; instances={s.Instances} billboards={s.Billboards} gen0={GC.CollectionCount(0) - collections})");
             }
 
             lit.ShadowsEnabled = true;
@@ -173,19 +175,23 @@ public static class RenderBench
         Print($"render: where the time goes, {what} (ms, medians, driver finished after each): {parts}");
     }
 
-    private static void Time(FrameTimeStats stats, int frames, Action frame)
+    /// <summary>Runs the frames after a warm-up; returns the processor time they took on all threads (the driver's too), ms.</summary>
+    private static double Time(FrameTimeStats stats, int frames, Action frame)
     {
         for (var i = 0; i < WarmUpFrames; i++)
         {
             frame();
         }
 
+        var cpu = Environment.CpuUsage.TotalTime;
         for (var i = 0; i < frames; i++)
         {
             var start = Stopwatch.GetTimestamp();
             frame();
             stats.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
         }
+
+        return (Environment.CpuUsage.TotalTime - cpu).TotalMilliseconds;
     }
 
     private static HostDevices Devices(ManualClock clock) =>
