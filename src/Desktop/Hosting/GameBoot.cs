@@ -6,6 +6,7 @@ using Scrapyard.Platform.Diagnostics;
 using Scrapyard.Platform.Hosting;
 using Scrapyard.Platform.Randomness;
 using Scrapyard.Platform.Rendering;
+using Scrapyard.Platform.Services;
 using Scrapyard.Platform.Storage;
 
 namespace Scrapyard.Desktop.Hosting;
@@ -39,6 +40,7 @@ public static class GameBoot
             Vibrator = devices.Vibrator,
             Notifications = devices.Notifications,
             Analytics = devices.Analytics,
+            Display = devices.Display ?? new RecordingDisplayMode(),
             Random = random,
             LogSinks = Log.Sinks,
         });
