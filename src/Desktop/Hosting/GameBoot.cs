@@ -22,6 +22,16 @@ public static class GameBoot
     /// </summary>
     public static FileLogSink StartLog(string dataFolder)
     {
+        try
+        {
+            DataFolder.Create(dataFolder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            // The log sink and the store each say what they cannot do; the game still plays.
+            Console.Error.WriteLine($"[Warning] Cannot create the data folder {dataFolder}: {e.Message}");
+        }
+
         var file = new FileLogSink(Path.Combine(dataFolder, LogFileName));
         Log.SetSinks(file, new StandardErrorLogSink(LogLevel.Warning));
         return file;

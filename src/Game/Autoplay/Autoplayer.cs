@@ -26,7 +26,7 @@ public sealed partial class Autoplayer : Component
     /// <summary>Ask the engine to quit once the last level of the list is won.</summary>
     public bool quitAfterLastLevel;
 
-    private readonly YardView _view = new();
+    private readonly AutoplayView _view = new();
     private readonly CraneGeometry _geometry = new();
     private readonly Action _onLevelStart;
     private readonly Action<bool> _onLevelDone;

@@ -1,6 +1,7 @@
 using System.Collections;
 using Scrapyard.Game.Core;
 using Scrapyard.Game.Magnet;
+using Scrapyard.Game.Presentation;
 using Scrapyard.Platform.Audio;
 using Scrapyard.Platform.Routines;
 using Scrapyard.Platform.Scenes;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Scrapyard.Game.Content;
+using Scrapyard.Game.Core;
 using Scrapyard.Game.Magnet;
 using Scrapyard.Game.Presentation;
 using Scrapyard.Platform.Physics;

@@ -1,5 +1,5 @@
 using Scrapyard.Game.Core;
-using Scrapyard.Game.Magnet;
+using Scrapyard.Game.Presentation;
 using Scrapyard.Game.Tests.Fixtures;
 using Scrapyard.Platform.Storage;
 

@@ -1,5 +1,5 @@
-using Scrapyard.Game.Magnet;
 using Scrapyard.Game.Modes;
+using Scrapyard.Game.Presentation;
 using Scrapyard.Game.Tests.Modes.Support;
 using Scrapyard.Platform.Tweening;
 

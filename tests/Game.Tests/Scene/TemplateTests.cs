@@ -1,10 +1,11 @@
 using Scrapyard.Game.Content;
 using Scrapyard.Game.Content.Templates;
+using Scrapyard.Game.Core;
 using Scrapyard.Game.Magnet;
 using Scrapyard.Game.Modes;
+using Scrapyard.Game.Presentation;
 using Scrapyard.Game.Tests.Support;
 using Scrapyard.Platform.Physics;
-using Scrapyard.Platform.Scenes;
 using Scrapyard.Platform.UI;
 
 namespace Scrapyard.Game.Tests.Scene;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Scrapyard.Game.Magnet;
+using Scrapyard.Game.Presentation;
 using Scrapyard.Game.Tests.Fixtures;
 
 namespace Scrapyard.Game.Tests.Scrap;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Scrapyard.Game.Magnet;
+using Scrapyard.Game.Presentation;
 using Scrapyard.Platform.Physics;
 using Scrapyard.Platform.Rendering;
 using Scrapyard.Platform.Scenes;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Scrapyard.Game.Core;
 using Scrapyard.Game.Magnet;
 using Scrapyard.Platform.Rendering;
 using Scrapyard.Platform.Scenes;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Scrapyard.Game.Core;
 using Scrapyard.Game.Magnet;
 using Scrapyard.Game.Modes;
+using Scrapyard.Game.Presentation;
 using Scrapyard.Game.Tests.Support;
 using Scrapyard.Platform.Audio;
 using Scrapyard.Platform.Input;

@@ -4,7 +4,7 @@ using Scrapyard.Platform.Scenes;
 using Scrapyard.Platform.Tweening;
 using Scrapyard.Platform.UI;
 
-namespace Scrapyard.Game.Magnet;
+namespace Scrapyard.Game.Presentation;
 
 /// <summary>A box's closing animation: the completion badge springs up and the lid slides shut.</summary>
 public sealed class CompletedUI : Component

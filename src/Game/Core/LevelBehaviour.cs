@@ -1,8 +1,8 @@
-using Scrapyard.Game.Core;
+using Scrapyard.Game.Magnet;
 using Scrapyard.Platform.Diagnostics;
 using Scrapyard.Platform.Scenes;
 
-namespace Scrapyard.Game.Magnet;
+namespace Scrapyard.Game.Core;
 
 /// <summary>
 /// The room's box container: sets the boxes up from the level, keeps which of them completed or

@@ -1,7 +1,7 @@
 using Scrapyard.Platform.Scenes;
 using Scrapyard.Platform.UI;
 
-namespace Scrapyard.Game.Magnet;
+namespace Scrapyard.Game.Presentation;
 
 /// <summary>The two-image fill bar a truck shows its load on.</summary>
 public sealed class FillBarUI : Component

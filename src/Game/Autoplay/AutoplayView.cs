@@ -11,7 +11,7 @@ namespace Scrapyard.Game.Autoplay;
 /// What the autoplayer looks at: the panel's controls, the rig they move, the magnet, the trucks and
 /// the screens. Found once per scene; the autoplayer reads them and never calls into them.
 /// </summary>
-internal sealed class YardView
+internal sealed class AutoplayView
 {
     public CraneControlHub? Hub { get; private set; }
 
