@@ -3,7 +3,7 @@ using Scrapyard.Platform.Scenes;
 using Scrapyard.Platform.Tests.Physics;
 using Scrapyard.Platform.Timing;
 
-namespace Scrapyard.Platform.Tests.Timing;
+namespace Scrapyard.Platform.Tests.Hosting;
 
 public sealed class CatchUpTests : IDisposable
 {
