@@ -1,17 +1,18 @@
+using Scrapyard.Platform.Hosting;
+
 namespace Scrapyard.Platform.Audio;
 
-/// <summary>The listener's global volume, 0 to 1, scaling every sound of the game (the settings' sound switch sets it).</summary>
+/// <summary>The listener's volume, 0 to 1, scaling every sound of the running engine (the settings' sound switch sets it).</summary>
 public static class AudioListener
 {
-    private static float _volume = 1f;
-
     public static float Volume
     {
-        get => _volume;
+        get => LiveServices.Current.ListenerVolume;
         set
         {
-            _volume = Math.Clamp(value, 0f, 1f);
-            AudioOutput.Current.SetMasterVolume(_volume);
+            var live = LiveServices.Current;
+            live.ListenerVolume = Math.Clamp(value, 0f, 1f);
+            live.Audio.SetMasterVolume(live.ListenerVolume);
         }
     }
 }

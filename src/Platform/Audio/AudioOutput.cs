@@ -1,16 +1,18 @@
+using Scrapyard.Platform.Hosting;
+
 namespace Scrapyard.Platform.Audio;
 
-/// <summary>The sound device the host set up; silent until it sets one.</summary>
+/// <summary>The running engine's sound device; silent until the host sets one.</summary>
 public static class AudioOutput
 {
-    private static IAudioOutput _current = NullAudioOutput.Instance;
+    public static IAudioOutput Current => LiveServices.Current.Audio;
 
-    public static IAudioOutput Current => _current;
-
-    /// <summary>Switches the game to <paramref name="output"/> and gives it the listener volume.</summary>
+    /// <summary>Switches the running engine (or, with none, the process) to <paramref name="output"/> and gives it the listener volume.</summary>
     public static void Use(IAudioOutput output)
     {
-        _current = output ?? throw new ArgumentNullException(nameof(output));
-        output.SetMasterVolume(AudioListener.Volume);
+        ArgumentNullException.ThrowIfNull(output);
+        var live = LiveServices.Current;
+        live.Audio = output;
+        output.SetMasterVolume(live.ListenerVolume);
     }
 }

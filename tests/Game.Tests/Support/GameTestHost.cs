@@ -15,8 +15,6 @@ internal sealed class GameTestHost : IDisposable
 
     public GameTestHost(float frameSeconds = 1f / 60f, MemoryKeyValueStore? store = null)
     {
-        // A test that failed half-way may have left handlers behind; start from a quiet bus.
-        BusSlots.Clear();
         Store = store ?? new MemoryKeyValueStore();
         Host = new HeadlessHost(Store, frameSeconds: frameSeconds);
     }

@@ -1,0 +1,86 @@
+using Scrapyard.Platform.Input;
+
+namespace Scrapyard.Platform.Hosting;
+
+public sealed partial class Engine
+{
+    /// <summary>One frame of the game, timed by the injected clock.</summary>
+    public void Frame()
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        _booted = true;
+        var previous = t_entered;
+        t_entered = this;
+        try
+        {
+            RunFrame();
+        }
+        finally
+        {
+            t_entered = previous;
+        }
+    }
+
+    private void RunFrame()
+    {
+        var now = Services.Clock.Seconds;
+        var raw = Math.Max(0.0, now - _lastClock);
+        _lastClock = now;
+
+        var t = Time;
+        t.RealTime += raw;
+        var unscaled = (float)Math.Min(raw, t.MaximumDeltaTime);
+        t.UnscaledDeltaTime = unscaled;
+        t.DeltaTime = unscaled * t.TimeScale;
+        t.UnscaledTime += unscaled;
+        t.FrameCount++;
+
+        (Live.Pointer as IPolledDevice)?.Poll();
+        (Live.Keyboard as IPolledDevice)?.Poll();
+
+        Lifecycle.RunStarts();
+
+        _accumulator += t.DeltaTime;
+        var fixedDt = t.FixedDeltaTime;
+        while (_accumulator >= fixedDt - 1e-6)
+        {
+            _accumulator -= fixedDt;
+            t.InFixedStep = true;
+            t.FixedTime += fixedDt;
+            Lifecycle.RunFixedUpdates();
+            var fixedSystems = _fixedStepSystems;
+            for (var i = 0; i < fixedSystems.Length; i++)
+            {
+                fixedSystems[i].FixedStep(fixedDt);
+            }
+
+            t.InFixedStep = false;
+            Lifecycle.RunStarts();
+        }
+
+        t.GameTime += t.DeltaTime;
+
+        var updateSystems = _updateSystems;
+        for (var i = 0; i < updateSystems.Length; i++)
+        {
+            updateSystems[i].EarlyUpdate(t.DeltaTime);
+        }
+
+        Lifecycle.RunStarts();
+        Lifecycle.RunUpdates();
+        Coroutines.Update();
+        Tweens.Update(t.DeltaTime, t.UnscaledDeltaTime);
+        Lifecycle.RunLateUpdates();
+        var lateSystems = _lateUpdateSystems;
+        for (var i = 0; i < lateSystems.Length; i++)
+        {
+            lateSystems[i].LateFrame(t.DeltaTime);
+        }
+
+        Lifecycle.ProcessDestroyed();
+        if (_pendingScene is not null)
+        {
+            LoadSceneNow(_pendingScene);
+        }
+    }
+}
