@@ -13,4 +13,5 @@ public sealed record HostDevices(
     IVibrator Vibrator,
     INotificationService Notifications,
     IAnalytics Analytics,
+    IDisplayMode? Display = null,
     IAudioOutput? Audio = null);

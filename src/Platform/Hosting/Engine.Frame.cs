@@ -1,4 +1,5 @@
 using Scrapyard.Platform.Input;
+using Scrapyard.Platform.Timing;
 
 namespace Scrapyard.Platform.Hosting;
 
@@ -28,18 +29,60 @@ public sealed partial class Engine
         _lastClock = now;
 
         var t = Time;
+        var paused = t.IsPaused;
         t.RealTime += raw;
         var unscaled = (float)Math.Min(raw, t.MaximumDeltaTime);
         t.UnscaledDeltaTime = unscaled;
-        t.DeltaTime = unscaled * t.TimeScale;
-        t.UnscaledTime += unscaled;
+        t.DeltaTime = paused ? 0f : unscaled * t.TimeScale;
+        if (!paused)
+        {
+            t.UnscaledTime += unscaled;
+            t.UnpausedRealTime += raw;
+        }
+
         t.FrameCount++;
 
         (Live.Pointer as IPolledDevice)?.Poll();
         (Live.Keyboard as IPolledDevice)?.Poll();
 
         Lifecycle.RunStarts();
+        if (!paused)
+        {
+            RunFixedSteps(t);
+        }
 
+        t.GameTime += t.DeltaTime;
+
+        var updateSystems = _updateSystems;
+        for (var i = 0; i < updateSystems.Length; i++)
+        {
+            updateSystems[i].EarlyUpdate(t.DeltaTime);
+        }
+
+        Lifecycle.RunStarts();
+        Lifecycle.RunUpdates(paused);
+        if (!paused)
+        {
+            Coroutines.Update();
+            Tweens.Update(t.DeltaTime, t.UnscaledDeltaTime);
+        }
+
+        Lifecycle.RunLateUpdates(paused);
+        var lateSystems = _lateUpdateSystems;
+        for (var i = 0; i < lateSystems.Length; i++)
+        {
+            lateSystems[i].LateFrame(t.DeltaTime);
+        }
+
+        Lifecycle.ProcessDestroyed();
+        if (_pendingScene is not null)
+        {
+            LoadSceneNow(_pendingScene);
+        }
+    }
+
+    private void RunFixedSteps(TimeState t)
+    {
         _accumulator += t.DeltaTime;
         var fixedDt = t.FixedDeltaTime;
         while (_accumulator >= fixedDt - 1e-6)
@@ -56,31 +99,6 @@ public sealed partial class Engine
 
             t.InFixedStep = false;
             Lifecycle.RunStarts();
-        }
-
-        t.GameTime += t.DeltaTime;
-
-        var updateSystems = _updateSystems;
-        for (var i = 0; i < updateSystems.Length; i++)
-        {
-            updateSystems[i].EarlyUpdate(t.DeltaTime);
-        }
-
-        Lifecycle.RunStarts();
-        Lifecycle.RunUpdates();
-        Coroutines.Update();
-        Tweens.Update(t.DeltaTime, t.UnscaledDeltaTime);
-        Lifecycle.RunLateUpdates();
-        var lateSystems = _lateUpdateSystems;
-        for (var i = 0; i < lateSystems.Length; i++)
-        {
-            lateSystems[i].LateFrame(t.DeltaTime);
-        }
-
-        Lifecycle.ProcessDestroyed();
-        if (_pendingScene is not null)
-        {
-            LoadSceneNow(_pendingScene);
         }
     }
 }

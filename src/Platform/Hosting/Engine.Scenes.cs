@@ -44,6 +44,7 @@ public sealed partial class Engine
     private void ReplaceScene(string name, Action build)
     {
         _pendingScene = null;
+        Paused = false;
         var old = ActiveScene;
         var doomed = new List<GameObject>();
         var survivors = new List<GameObject>();

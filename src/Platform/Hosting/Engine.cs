@@ -39,7 +39,7 @@ public sealed partial class Engine : IDisposable
         Services = services ?? throw new ArgumentNullException(nameof(services));
         ArgumentNullException.ThrowIfNull(systems);
         Live = new LiveServices(services);
-        Live.Audio.SetMasterVolume(Live.ListenerVolume);
+        Live.Audio.SetMasterVolume(Live.OutputVolume);
         Made.Value = this;
         Lifecycle = new Lifecycle(this);
         Coroutines = new CoroutineScheduler(Time);
@@ -113,6 +113,33 @@ public sealed partial class Engine : IDisposable
 
     public void RequestQuit() => IsQuitRequested = true;
 
+    /// <summary>
+    /// Pauses or resumes the game. A paused frame still reads input, runs the user interface and the
+    /// components marked <see cref="RunsWhilePausedAttribute"/>, but no time passes for anything else:
+    /// no physics step, no Update of the rest, no coroutine or tween, and the sound device holds its voices.
+    /// Takes effect from the next frame; a scene load always starts unpaused.
+    /// </summary>
+    public bool Paused
+    {
+        get => Time.IsPaused;
+        set
+        {
+            if (Time.IsPaused == value)
+            {
+                return;
+            }
+
+            Time.IsPaused = value;
+            using (Enter())
+            {
+                for (var i = 0; i < _systems.Count; i++)
+                {
+                    _systems[i].PauseChanged(value);
+                }
+            }
+        }
+    }
+
     /// <summary>Makes this engine the current one on this thread until the scope is disposed.</summary>
     public EngineScope Enter()
     {
@@ -137,6 +164,8 @@ public sealed partial class Engine : IDisposable
 
         using (Enter())
         {
+            // The sound device outlives the engine; it must not stay held by a game that is gone.
+            Paused = false;
             Lifecycle.DestroyRootsNow([.. ActiveScene.Roots]);
             Coroutines.StopEverything();
             Tweens.KillAll();

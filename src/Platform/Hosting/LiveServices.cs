@@ -25,6 +25,7 @@ internal sealed class LiveServices
         Vibrator = new RecordingVibrator();
         Notifications = new RecordingNotifications();
         Analytics = new RecordingAnalytics();
+        Display = new RecordingDisplayMode();
         LogSinks = [new StandardErrorLogSink(LogLevel.Info)];
     }
 
@@ -38,6 +39,7 @@ internal sealed class LiveServices
         Vibrator = services.Vibrator;
         Notifications = services.Notifications;
         Analytics = services.Analytics;
+        Display = services.Display;
         LogSinks = services.LogSinks.Count > 0 ? [.. services.LogSinks] : Idle.LogSinks;
         Audio = services.Audio;
     }
@@ -59,11 +61,22 @@ internal sealed class LiveServices
 
     public IAnalytics Analytics { get; set; }
 
+    public IDisplayMode Display { get; set; }
+
     /// <summary>Replaced whole, never changed in place: a write in progress keeps the list it started with.</summary>
     public ILogSink[] LogSinks { get; set; }
 
     public IAudioOutput Audio { get; set; } = NullAudioOutput.Instance;
 
-    /// <summary>The listener's volume, 0 to 1.</summary>
+    /// <summary>The listener's volume, 0 to 1 (the sound switch).</summary>
     public float ListenerVolume { get; set; } = 1f;
+
+    /// <summary>The player's volume slider, 0 to 1, on top of <see cref="ListenerVolume"/>.</summary>
+    public float MasterVolume { get; set; } = 1f;
+
+    /// <summary>What the device scales every voice by.</summary>
+    public float OutputVolume => ListenerVolume * MasterVolume;
+
+    /// <summary>Whether the sound device holds its voices for the pause.</summary>
+    public bool AudioPaused { get; set; }
 }

@@ -23,6 +23,12 @@ public static class Device
         set => LiveServices.Current.Analytics = value ?? throw new ArgumentNullException(nameof(value));
     }
 
+    public static IDisplayMode Display
+    {
+        get => LiveServices.Current.Display;
+        set => LiveServices.Current.Display = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
     public static void Use(IVibrator vibrator, INotificationService notifications, IAnalytics analytics)
     {
         ArgumentNullException.ThrowIfNull(vibrator);
