@@ -22,6 +22,7 @@ public sealed class HeadlessTests
     [InlineData(new[] { "--frames", "0" }, "at least 1")]
     [InlineData(new[] { "--width", "100" }, "at least")]
     [InlineData(new[] { "--levels", "no-such-levels.json", "--headless", "--frames", "1" }, "does not exist")]
+    [InlineData(new[] { "--levels", "/", "--headless", "--frames", "1" }, "is a folder")]
     public void Bad_command_lines_get_one_clear_message_and_touch_nothing(string[] arguments, string expected)
     {
         using var data = new TempFolder();
