@@ -57,7 +57,6 @@ public static class RenderBench
         using (var lit = new LitRenderer(rendererOptions))
         using (var bare = new BareCubes(rendererOptions.ShadowMapSize, rendererOptions.ShadowRadius))
         {
-            AudioOutput.Use(NullAudioOutput.Instance);
             var frames = options.Frames ?? DefaultFrames;
             Print($"render: {window.Width}x{window.Height}, shadow map {(options.ShadowMapSize > 0 ? options.ShadowMapSize.ToString(CultureInfo.InvariantCulture) : "off")}, {frames} frames a side in {Rounds} alternating rounds; load {Load()}");
             var folder = Path.Combine(Path.GetTempPath(), $"scrapyard-bench-{Environment.ProcessId}");

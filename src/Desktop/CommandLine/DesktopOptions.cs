@@ -78,7 +78,11 @@ public sealed record DesktopOptions
             problems.Add("--bench-render measures drawing and needs a window; it cannot be combined with --headless.");
         }
 
-        if (LevelsFile is not null && !File.Exists(LevelsFile))
+        if (LevelsFile is not null && Directory.Exists(LevelsFile))
+        {
+            problems.Add($"The levels file {LevelsFile} is a folder; give the content file inside it.");
+        }
+        else if (LevelsFile is not null && !File.Exists(LevelsFile))
         {
             problems.Add($"The levels file {LevelsFile} does not exist.");
         }

@@ -25,7 +25,6 @@ public static class HeadlessRun
         using var log = GameBoot.StartLog(folder);
         var clock = new ManualClock();
         var devices = new HostDevices(clock, new ScriptedPointer(), new ScriptedKeyboard(), new RecordingVibrator(), new RecordingNotifications(), new LocalAnalytics());
-        AudioOutput.Use(NullAudioOutput.Instance);
         using var engine = GameBoot.CreateEngine(options, folder, devices, GameBoot.RandomFor(options));
         if (!GameBoot.InstallGame(engine, options))
         {
