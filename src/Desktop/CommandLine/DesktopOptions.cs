@@ -46,6 +46,11 @@ public sealed record DesktopOptions
     public IReadOnlyList<string> Problems()
     {
         var problems = new List<string>();
+        if (DataDir is not null && string.IsNullOrWhiteSpace(DataDir))
+        {
+            problems.Add("--data-dir needs the name of a folder; a blank one would silently mean the default folder.");
+        }
+
         if (Frames is < 1)
         {
             problems.Add("--frames needs a number of at least 1.");

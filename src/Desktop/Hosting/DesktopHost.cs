@@ -63,7 +63,7 @@ public static class DesktopHost
         var notifications = new FileNotifications(folder);
         // The demo's finger is the autoplayer's script; the mouse would only fight it.
         IPointer pointer = options.Autoplay ? new ScriptedPointer() : new RaylibPointer();
-        var devices = new HostDevices(new SystemClock(), pointer, new RaylibKeyboard(), new DesktopVibrator(), notifications, new LocalAnalytics());
+        var devices = new HostDevices(new SystemClock(), pointer, new RaylibKeyboard(), new DesktopVibrator(), notifications, new LocalAnalytics(), new WindowDisplayMode(window));
         using var engine = GameBoot.CreateEngine(options, folder, devices, GameBoot.RandomFor(options));
         if (!GameBoot.InstallGame(engine, options))
         {

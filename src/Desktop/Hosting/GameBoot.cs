@@ -6,6 +6,7 @@ using Scrapyard.Platform.Diagnostics;
 using Scrapyard.Platform.Hosting;
 using Scrapyard.Platform.Randomness;
 using Scrapyard.Platform.Rendering;
+using Scrapyard.Platform.Services;
 using Scrapyard.Platform.Storage;
 
 namespace Scrapyard.Desktop.Hosting;
@@ -21,6 +22,16 @@ public static class GameBoot
     /// </summary>
     public static FileLogSink StartLog(string dataFolder)
     {
+        try
+        {
+            DataFolder.Create(dataFolder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            // The log sink and the store each say what they cannot do; the game still plays.
+            Console.Error.WriteLine($"[Warning] Cannot create the data folder {dataFolder}: {e.Message}");
+        }
+
         var file = new FileLogSink(Path.Combine(dataFolder, LogFileName));
         Log.SetSinks(file, new StandardErrorLogSink(LogLevel.Warning));
         return file;
@@ -39,6 +50,7 @@ public static class GameBoot
             Vibrator = devices.Vibrator,
             Notifications = devices.Notifications,
             Analytics = devices.Analytics,
+            Display = devices.Display ?? new RecordingDisplayMode(),
             Random = random,
             LogSinks = Log.Sinks,
         });

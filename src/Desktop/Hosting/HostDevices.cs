@@ -11,4 +11,5 @@ public sealed record HostDevices(
     IKeyboard Keyboard,
     IVibrator Vibrator,
     INotificationService Notifications,
-    IAnalytics Analytics);
+    IAnalytics Analytics,
+    IDisplayMode? Display = null);

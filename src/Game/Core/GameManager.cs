@@ -65,9 +65,10 @@ public sealed class GameManager : Component
         }
     }
 
+    /// <summary>Adds to the balance; a balance at the edge of the integer range stays there instead of wrapping.</summary>
     public void AddCash(int value)
     {
-        cash += value;
+        cash = (int)Math.Clamp((long)cash + value, int.MinValue, int.MaxValue);
         PlayerPrefs.SetInt(CURRENT_CASH, cash);
         PlayerPrefs.Save();
         BusSystem.CallUpdateCoins(cash);

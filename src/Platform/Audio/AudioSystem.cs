@@ -58,9 +58,18 @@ public sealed class AudioSystem : IEngineSystem
 
     internal void CancelAutoPlay(AudioSource source) => _pendingAutoPlay.Remove(source);
 
-    void IEngineSystem.EarlyUpdate(float deltaTime) => RunAutoPlay();
+    void IEngineSystem.EarlyUpdate(float deltaTime)
+    {
+        // A source switched on just before the pause starts with the game again, not into the silence.
+        if (!_engine.Paused)
+        {
+            RunAutoPlay();
+        }
+    }
 
     void IEngineSystem.LateFrame(float deltaTime) => AudioOutput.Current.Update(_engine.Time.UnscaledDeltaTime);
+
+    void IEngineSystem.PauseChanged(bool paused) => AudioOutput.SetPaused(paused);
 
     void IEngineSystem.SceneUnloaded() => _pendingAutoPlay.Clear();
 

@@ -69,6 +69,11 @@ public sealed class MixingAudioOutput : IAudioOutput, IDisposable
 
     public void SetMasterVolume(float volume) => MasterVolume = Math.Clamp(volume, 0f, 1f);
 
+    /// <summary>A paused game is silent: time still runs in the file, but every voice waits where it is.</summary>
+    public bool IsPaused { get; private set; }
+
+    public void SetPaused(bool paused) => IsPaused = paused;
+
     /// <summary>Mixes the samples that <paramref name="deltaTime"/> seconds of sound hold and writes them.</summary>
     public void Update(float deltaTime)
     {
@@ -89,7 +94,7 @@ public sealed class MixingAudioOutput : IAudioOutput, IDisposable
     {
         var mix = _mix.AsSpan(0, count);
         mix.Clear();
-        for (var v = _voices.Count - 1; v >= 0; v--)
+        for (var v = _voices.Count - 1; v >= 0 && !IsPaused; v--)
         {
             var voice = _voices[v];
             if (!AddVoice(ref voice, mix))

@@ -40,6 +40,7 @@ public sealed class Engine : IDisposable
         Rand.Use(services.Random);
         Scrapyard.Platform.Input.Input.Use(services.Pointer, services.Keyboard);
         Device.Use(services.Vibrator, services.Notifications, services.Analytics);
+        Device.Display = services.Display;
         if (services.LogSinks.Count > 0)
         {
             Log.SetSinks([.. services.LogSinks]);
@@ -129,6 +130,7 @@ public sealed class Engine : IDisposable
         }
 
         _pendingScene = null;
+        Paused = false;
         var old = ActiveScene;
         var doomed = new List<GameObject>();
         var survivors = new List<GameObject>();
@@ -157,6 +159,30 @@ public sealed class Engine : IDisposable
         }
     }
 
+    /// <summary>
+    /// Pauses or resumes the game. A paused frame still reads input, runs the user interface and the
+    /// components marked <see cref="RunsWhilePausedAttribute"/>, but no time passes for anything else:
+    /// no physics step, no Update of the rest, no coroutine or tween, and the sound device holds its voices.
+    /// Takes effect from the next frame; a scene load always starts unpaused.
+    /// </summary>
+    public bool Paused
+    {
+        get => Time.IsPaused;
+        set
+        {
+            if (Time.IsPaused == value)
+            {
+                return;
+            }
+
+            Time.IsPaused = value;
+            for (var i = 0; i < _systems.Count; i++)
+            {
+                _systems[i].PauseChanged(value);
+            }
+        }
+    }
+
     /// <summary>One frame of the game, timed by the injected clock.</summary>
     public void Frame()
     {
@@ -165,11 +191,17 @@ public sealed class Engine : IDisposable
         _lastClock = now;
 
         var t = Time;
+        var paused = t.IsPaused;
         t.RealTime += raw;
         var unscaled = (float)Math.Min(raw, t.MaximumDeltaTime);
         t.UnscaledDeltaTime = unscaled;
-        t.DeltaTime = unscaled * t.TimeScale;
-        t.UnscaledTime += unscaled;
+        t.DeltaTime = paused ? 0f : unscaled * t.TimeScale;
+        if (!paused)
+        {
+            t.UnscaledTime += unscaled;
+            t.UnpausedRealTime += raw;
+        }
+
         t.FrameCount++;
 
         (Services.Pointer as IPolledDevice)?.Poll();
@@ -177,6 +209,41 @@ public sealed class Engine : IDisposable
 
         Lifecycle.RunStarts();
 
+        if (!paused)
+        {
+            RunFixedSteps(t);
+        }
+
+        t.GameTime += t.DeltaTime;
+
+        for (var i = 0; i < _systems.Count; i++)
+        {
+            _systems[i].EarlyUpdate(t.DeltaTime);
+        }
+
+        Lifecycle.RunStarts();
+        Lifecycle.RunUpdates(paused);
+        if (!paused)
+        {
+            Coroutines.Update();
+            Tweens.Update(t.DeltaTime, t.UnscaledDeltaTime);
+        }
+
+        Lifecycle.RunLateUpdates(paused);
+        for (var i = 0; i < _systems.Count; i++)
+        {
+            _systems[i].LateFrame(t.DeltaTime);
+        }
+
+        Lifecycle.ProcessDestroyed();
+        if (_pendingScene is not null)
+        {
+            LoadSceneNow(_pendingScene);
+        }
+    }
+
+    private void RunFixedSteps(TimeState t)
+    {
         _accumulator += t.DeltaTime;
         var fixedDt = t.FixedDeltaTime;
         while (_accumulator >= fixedDt - 1e-6)
@@ -192,29 +259,6 @@ public sealed class Engine : IDisposable
 
             t.InFixedStep = false;
             Lifecycle.RunStarts();
-        }
-
-        t.GameTime += t.DeltaTime;
-
-        for (var i = 0; i < _systems.Count; i++)
-        {
-            _systems[i].EarlyUpdate(t.DeltaTime);
-        }
-
-        Lifecycle.RunStarts();
-        Lifecycle.RunUpdates();
-        Coroutines.Update();
-        Tweens.Update(t.DeltaTime, t.UnscaledDeltaTime);
-        Lifecycle.RunLateUpdates();
-        for (var i = 0; i < _systems.Count; i++)
-        {
-            _systems[i].LateFrame(t.DeltaTime);
-        }
-
-        Lifecycle.ProcessDestroyed();
-        if (_pendingScene is not null)
-        {
-            LoadSceneNow(_pendingScene);
         }
     }
 
@@ -258,6 +302,9 @@ public sealed class Engine : IDisposable
         }
 
         _disposed = true;
+
+        // The sound device outlives the engine; it must not stay held by a game that is gone.
+        Paused = false;
         Lifecycle.DestroyRootsNow([.. ActiveScene.Roots]);
         Coroutines.StopEverything();
         Tweens.KillAll();

@@ -24,6 +24,9 @@ public sealed class EngineServices
 
     public required IAnalytics Analytics { get; init; }
 
+    /// <summary>The window's full-screen switch; a recording one unless the host has a window.</summary>
+    public IDisplayMode Display { get; init; } = new RecordingDisplayMode();
+
     public GameRandom Random { get; init; } = new GameRandom(12345);
 
     public IReadOnlyList<ILogSink> LogSinks { get; init; } = [];

@@ -28,6 +28,7 @@ public sealed class HeadlessHost : IDisposable
             Vibrator = services.Vibrator,
             Notifications = services.Notifications,
             Analytics = services.Analytics,
+            Display = services.Display,
             Random = services.Random,
             LogSinks = [Log, new StandardErrorLogSink(LogLevel.Warning)],
         };
@@ -61,6 +62,8 @@ public sealed class HeadlessHost : IDisposable
     public RecordingNotifications Notifications => (RecordingNotifications)Services.Notifications;
 
     public RecordingAnalytics Analytics => (RecordingAnalytics)Services.Analytics;
+
+    public RecordingDisplayMode Display => (RecordingDisplayMode)Services.Display;
 
     public void LoadScene(string name) => Engine.LoadSceneNow(name);
 

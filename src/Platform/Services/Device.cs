@@ -6,6 +6,7 @@ public static class Device
     private static IVibrator _vibrator = new RecordingVibrator();
     private static INotificationService _notifications = new RecordingNotifications();
     private static IAnalytics _analytics = new RecordingAnalytics();
+    private static IDisplayMode _display = new RecordingDisplayMode();
 
     public static IVibrator Vibrator
     {
@@ -23,6 +24,12 @@ public static class Device
     {
         get => _analytics;
         set => _analytics = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
+    public static IDisplayMode Display
+    {
+        get => _display;
+        set => _display = value ?? throw new ArgumentNullException(nameof(value));
     }
 
     public static void Use(IVibrator vibrator, INotificationService notifications, IAnalytics analytics)

@@ -32,7 +32,7 @@ public sealed class FileKeyValueStore : KeyValueStoreBase
             var folder = Path.GetDirectoryName(FilePath);
             if (!string.IsNullOrEmpty(folder))
             {
-                Directory.CreateDirectory(folder);
+                DataFolder.Create(folder);
             }
 
             using (var stream = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None))

@@ -27,4 +27,7 @@ public static class Time
     public static float RealTime => (float)State.RealTime;
 
     public static long FrameCount => State.FrameCount;
+
+    /// <summary>Whether the engine is paused; see <see cref="Engine.Paused"/>.</summary>
+    public static bool IsPaused => State.IsPaused;
 }

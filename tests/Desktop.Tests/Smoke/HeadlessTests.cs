@@ -59,6 +59,8 @@ public sealed class HeadlessTests
     [InlineData(new[] { "--levels", "no-such-levels.json", "--headless", "--frames", "1" }, "does not exist")]
     [InlineData(new[] { "--audio-out", "mix.wav", "--frames", "1" }, "combine it with --headless")]
     [InlineData(new[] { "--audio-out", "no-such-folder/mix.wav", "--headless", "--frames", "1" }, "does not exist")]
+    [InlineData(new[] { "--seed", "abc", "--headless", "--frames", "1" }, "--seed needs a whole number")]
+    [InlineData(new[] { "--no-such-option", "--headless", "--frames", "1" }, "--help")]
     public void Bad_command_lines_get_one_clear_message_and_touch_nothing(string[] arguments, string expected)
     {
         using var data = new TempFolder();
@@ -68,6 +70,15 @@ public sealed class HeadlessTests
         Assert.Equal(2, exit);
         Assert.Contains(expected, errors, StringComparison.Ordinal);
         Assert.Empty(Directory.GetFileSystemEntries(data.Path));
+    }
+
+    [Fact]
+    public void A_blank_data_folder_is_a_bad_command_line()
+    {
+        var (exit, _, errors) = GameProcess.Run(["--headless", "--frames", "1", "--data-dir", " "]);
+
+        Assert.Equal(2, exit);
+        Assert.Contains("--data-dir", errors, StringComparison.Ordinal);
     }
 
     [Fact]
@@ -82,5 +93,6 @@ public sealed class HeadlessTests
         }
 
         Assert.DoesNotContain("--bench-render", output, StringComparison.Ordinal);
+        Assert.Contains("Exit codes: 0", output, StringComparison.Ordinal);
     }
 }

@@ -58,6 +58,28 @@ public sealed class MixingAudioOutputTests
     }
 
     [Fact]
+    public void A_paused_mix_is_silent_and_its_voices_go_on_from_where_they_were()
+    {
+        var (mix, read) = Open();
+        var ramp = new float[100];
+        for (var i = 0; i < ramp.Length; i++)
+        {
+            ramp[i] = i / 200f;
+        }
+
+        mix.PlayOneShot(new AudioClip("ramp", ramp, Rate), 1f, 1f);
+        mix.Update(0.01f);
+        mix.SetPaused(true);
+        mix.Update(0.05f);
+        mix.SetPaused(false);
+        mix.Update(0.01f);
+
+        var samples = read();
+        Assert.Equal(0f, samples[30]);
+        Assert.Equal(10 / 200f, samples[60], 3);
+    }
+
+    [Fact]
     public void Frames_that_do_not_fill_a_whole_sample_carry_their_time_over()
     {
         var (mix, read) = Open();
