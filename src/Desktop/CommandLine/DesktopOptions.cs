@@ -91,7 +91,11 @@ public sealed record DesktopOptions
             problems.Add($"The folder for --audio-out, {folder}, does not exist.");
         }
 
-        if (LevelsFile is not null && !File.Exists(LevelsFile))
+        if (LevelsFile is not null && Directory.Exists(LevelsFile))
+        {
+            problems.Add($"The levels file {LevelsFile} is a folder; give the content file inside it.");
+        }
+        else if (LevelsFile is not null && !File.Exists(LevelsFile))
         {
             problems.Add($"The levels file {LevelsFile} does not exist.");
         }

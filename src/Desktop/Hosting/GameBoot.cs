@@ -5,7 +5,6 @@ using Scrapyard.Platform.Audio;
 using Scrapyard.Platform.Diagnostics;
 using Scrapyard.Platform.Hosting;
 using Scrapyard.Platform.Randomness;
-using Scrapyard.Platform.Rendering;
 using Scrapyard.Platform.Services;
 using Scrapyard.Platform.Storage;
 
@@ -53,11 +52,10 @@ public static class GameBoot
             Display = devices.Display ?? new RecordingDisplayMode(),
             Random = random,
             LogSinks = Log.Sinks,
-        });
+            Audio = devices.Audio ?? NullAudioOutput.Instance,
+        }, EngineSystems.Standard);
         engine.ScreenWidth = options.Width;
         engine.ScreenHeight = options.Height;
-        RendererRegistry.Install(engine);
-        AudioSystem.Install(engine);
         return engine;
     }
 

@@ -3,7 +3,7 @@ namespace Scrapyard.Platform.Audio;
 /// <summary>Every synthesised clip of the game, made together once at start-up and shared from then on.</summary>
 public sealed class SoundBank
 {
-    private static SoundBank? _shared;
+    private static readonly Lazy<SoundBank> Made = new(static () => new SoundBank());
 
     private SoundBank()
     {
@@ -35,8 +35,8 @@ public sealed class SoundBank
         ];
     }
 
-    /// <summary>The bank, made on first use.</summary>
-    public static SoundBank Shared => _shared ??= new SoundBank();
+    /// <summary>The bank, made on first use; its clips never change, so every engine shares it.</summary>
+    public static SoundBank Shared => Made.Value;
 
     public AudioClip Motor { get; }
 

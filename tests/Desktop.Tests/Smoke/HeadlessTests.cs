@@ -59,6 +59,7 @@ public sealed class HeadlessTests
     [InlineData(new[] { "--levels", "no-such-levels.json", "--headless", "--frames", "1" }, "does not exist")]
     [InlineData(new[] { "--audio-out", "mix.wav", "--frames", "1" }, "combine it with --headless")]
     [InlineData(new[] { "--audio-out", "no-such-folder/mix.wav", "--headless", "--frames", "1" }, "does not exist")]
+    [InlineData(new[] { "--levels", "/", "--headless", "--frames", "1" }, "is a folder")]
     [InlineData(new[] { "--seed", "abc", "--headless", "--frames", "1" }, "--seed needs a whole number")]
     [InlineData(new[] { "--no-such-option", "--headless", "--frames", "1" }, "--help")]
     public void Bad_command_lines_get_one_clear_message_and_touch_nothing(string[] arguments, string expected)

@@ -5,6 +5,7 @@ using Scrapyard.Platform.Audio;
 using Scrapyard.Platform.Particles;
 using Scrapyard.Platform.Rendering;
 using Scrapyard.Platform.Scenes;
+using ParticleRange = Scrapyard.Platform.Particles.FloatRange;
 
 namespace Scrapyard.Game.Content.Scenes;
 
@@ -65,11 +66,11 @@ public static class Effects
         dust.Shape = ParticleShape.Cone;
         dust.ShapeRadius = 0.75f;
         dust.ShapeAngle = 12f;
-        dust.StartSpeed = new FloatRange(0.7f, 1.3f);
-        dust.StartLifetime = new FloatRange(0.7f, 1.1f);
-        dust.StartSize = new FloatRange(0.12f, 0.24f);
+        dust.StartSpeed = new ParticleRange(0.7f, 1.3f);
+        dust.StartLifetime = new ParticleRange(0.7f, 1.1f);
+        dust.StartSize = new ParticleRange(0.12f, 0.24f);
         dust.StartColor = color;
-        dust.SizeOverLifetime = new FloatRange(1f, 0.35f);
+        dust.SizeOverLifetime = new ParticleRange(1f, 0.35f);
         dust.ColorOverLifetime = new ColorGradient(
             new GradientKey(0f, Color.White.WithAlpha(0f)),
             new GradientKey(0.2f, Color.White),
@@ -96,9 +97,9 @@ public static class Effects
         confetti.Shape = ParticleShape.Cone;
         confetti.ShapeRadius = 1.2f;
         confetti.ShapeAngle = 35f;
-        confetti.StartSpeed = new FloatRange(3.5f, 7f);
-        confetti.StartLifetime = new FloatRange(2.2f, 3.2f);
-        confetti.StartSize = new FloatRange(0.16f, 0.28f);
+        confetti.StartSpeed = new ParticleRange(3.5f, 7f);
+        confetti.StartLifetime = new ParticleRange(2.2f, 3.2f);
+        confetti.StartSize = new ParticleRange(0.16f, 0.28f);
         confetti.StartColorChoices = ConfettiColors;
         confetti.ColorOverLifetime = ColorGradient.FadeOut(0.75f);
         confetti.GravityModifier = 0.35f;
