@@ -23,10 +23,15 @@ public sealed class SoundBank
         BoxCompleteDing = SoundSynth.BoxCompleteDing();
         WinJingle = SoundSynth.WinJingle();
         LoseTune = SoundSynth.LoseTune();
+        PieceRight = SoundSynth.PieceRight();
+        PieceWrong = SoundSynth.PieceWrong();
+        BoxFailed = SoundSynth.BoxFailed();
+        TruckHorn = SoundSynth.TruckHorn();
         All =
         [
             Motor, TruckEngine, MagnetHum, ConveyorBelt, Click, SwitchClank, ImpactClank, ElectricBuzz,
             Pop, Whoosh, Grab, Shuffle, CoinChime, BoxCompleteDing, WinJingle, LoseTune,
+            PieceRight, PieceWrong, BoxFailed, TruckHorn,
         ];
     }
 
@@ -64,6 +69,14 @@ public sealed class SoundBank
     public AudioClip WinJingle { get; }
 
     public AudioClip LoseTune { get; }
+
+    public AudioClip PieceRight { get; }
+
+    public AudioClip PieceWrong { get; }
+
+    public AudioClip BoxFailed { get; }
+
+    public AudioClip TruckHorn { get; }
 
     public IReadOnlyList<AudioClip> All { get; }
 }
