@@ -175,10 +175,10 @@ public sealed class BusSystemTests : IDisposable
     [Fact]
     public void Every_slot_is_the_engines_and_none_is_a_static_field()
     {
-        const BindingFlags Static = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Static;
+        const BindingFlags statics = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Static;
         var events = typeof(BusSystem).GetEvents().Concat(typeof(TouchActions).GetEvents()).Select(e => e.Name).Order();
 
-        Assert.Empty(typeof(BusSystem).GetFields(Static).Concat(typeof(TouchActions).GetFields(Static)));
+        Assert.Empty(typeof(BusSystem).GetFields(statics).Concat(typeof(TouchActions).GetFields(statics)));
         Assert.Equal(events, BusSlots.All(BusHandlers.Current).Select(slot => slot.Name).Order());
     }
 }
