@@ -70,8 +70,13 @@ public static class DesktopHost
             return ExitCodes.CannotStart;
         }
 
-        // Before the scene schedules tomorrow's reminder, show the one whose time has come.
         var banner = new ReminderBanner();
+        if (engine.Services.Store is FileKeyValueStore { SaveProblem: not null })
+        {
+            banner.ShowNotice(SaveNotice.Title, SaveNotice.Text);
+        }
+
+        // Before the scene schedules tomorrow's reminder, show the one whose time has come.
         if (notifications.TakeDue() is { } due)
         {
             banner.Show(due);
