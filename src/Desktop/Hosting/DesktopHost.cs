@@ -22,6 +22,12 @@ public static class DesktopHost
     {
         ArgumentNullException.ThrowIfNull(options);
         var folder = DataFolder.Resolve(options.DataDir);
+        using var folderLock = GameBoot.TakeDataFolder(folder);
+        if (folderLock is null)
+        {
+            return ExitCodes.DataFolderInUse;
+        }
+
         using var log = GameBoot.StartLog(folder);
         DesktopWindow window;
         try

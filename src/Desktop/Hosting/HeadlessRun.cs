@@ -22,6 +22,12 @@ public static class HeadlessRun
     {
         ArgumentNullException.ThrowIfNull(options);
         var folder = DataFolder.Resolve(options.DataDir);
+        using var folderLock = GameBoot.TakeDataFolder(folder);
+        if (folderLock is null)
+        {
+            return ExitCodes.DataFolderInUse;
+        }
+
         using var log = GameBoot.StartLog(folder);
         var clock = new ManualClock();
         var devices = new HostDevices(clock, new ScriptedPointer(), new ScriptedKeyboard(), new RecordingVibrator(), new RecordingNotifications(), new LocalAnalytics());
