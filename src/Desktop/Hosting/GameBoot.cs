@@ -5,7 +5,7 @@ using Scrapyard.Platform.Audio;
 using Scrapyard.Platform.Diagnostics;
 using Scrapyard.Platform.Hosting;
 using Scrapyard.Platform.Randomness;
-using Scrapyard.Platform.Rendering;
+using Scrapyard.Platform.Services;
 using Scrapyard.Platform.Storage;
 
 namespace Scrapyard.Desktop.Hosting;
@@ -65,13 +65,13 @@ public static class GameBoot
             Vibrator = devices.Vibrator,
             Notifications = devices.Notifications,
             Analytics = devices.Analytics,
+            Display = devices.Display ?? new RecordingDisplayMode(),
             Random = random,
             LogSinks = Log.Sinks,
-        });
+            Audio = devices.Audio ?? NullAudioOutput.Instance,
+        }, EngineSystems.Standard);
         engine.ScreenWidth = options.Width;
         engine.ScreenHeight = options.Height;
-        RendererRegistry.Install(engine);
-        AudioSystem.Install(engine);
         return engine;
     }
 

@@ -22,7 +22,16 @@ public sealed class TimeState
     /// <summary>Real time since start, seconds, neither scaled nor cut.</summary>
     public double RealTime { get; internal set; }
 
+    /// <summary>Real time since start that the game was not paused for: what real-time waits count.</summary>
+    public double UnpausedRealTime { get; internal set; }
+
     public double FixedTime { get; internal set; }
+
+    /// <summary>
+    /// While paused, game time, unscaled time and unpaused real time stand still, no fixed step runs,
+    /// and only the systems and the components that run while paused are called.
+    /// </summary>
+    public bool IsPaused { get; internal set; }
 
     public long FrameCount { get; internal set; }
 

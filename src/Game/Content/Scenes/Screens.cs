@@ -2,9 +2,11 @@ using System.Numerics;
 using Scrapyard.Game.Content.Templates;
 using Scrapyard.Game.Core;
 using Scrapyard.Game.Presentation;
+using Scrapyard.Platform.Audio;
 using Scrapyard.Platform.Rendering;
 using Scrapyard.Platform.Scenes;
 using Scrapyard.Platform.UI;
+using static Scrapyard.Game.Content.Scenes.ScreenKit;
 
 namespace Scrapyard.Game.Content.Scenes;
 
@@ -14,12 +16,6 @@ namespace Scrapyard.Game.Content.Scenes;
 /// </summary>
 public static class Screens
 {
-    private static readonly Color Ink = Color.FromHex("#FFFFFF");
-    private static readonly Color Card = Color.FromHex("#1B1F27E6");
-    private static readonly Color Pill = Color.FromHex("#1B1F27B8");
-    private static readonly Color Gold = Color.FromHex("#FFC83D");
-    private static readonly Color Go = Color.FromHex("#F2B705");
-
     public static UIManager Build(GameContent content)
     {
         var canvas = UIFactory.CreateCanvas("Screen");
@@ -32,11 +28,18 @@ public static class Screens
         area.onPointerUp.AddListener(gate.TouchUp);
 
         var ui = canvas.AddComponent<UIManager>();
+        canvas.AddComponent<AudioSource>().Volume = 0.7f;
+        var endSounds = canvas.AddComponent<LevelEndSounds>();
+        endSounds.winSound = SoundBank.Shared.WinJingle;
+        endSounds.loseSound = SoundBank.Shared.LoseTune;
         ui.levelText = BuildLevelLabel(c);
         ui.coinsText = BuildCoinsLabel(c);
         BuildMenu(ui, c);
+        var settings = SettingsScreen.Build(ui.mainMenuPanel!.Transform, c);
         BuildWinScreen(ui, c);
         BuildLoseScreen(ui, c);
+        PauseScreen.Build(c, settings);
+        new GameObject("Reminder").AddComponent<LocalNotificationManager>();
 
         var coins = UIFactory.CreateRect("Coins in flight", c);
         coins.Stretch();
@@ -125,14 +128,6 @@ public static class Screens
         screen.SetActive(false);
     }
 
-    private static (GameObject Screen, Transform Card) EndScreen(string name, Transform c)
-    {
-        var dim = Image(name, c, Color.FromHex("#0B0E1399"), Sprite.Rectangle);
-        dim.RectTransform.Stretch();
-        var card = Image("Card", dim.Transform, Card, Sprite.RoundedRectangle).Place(new Vector2(0.5f, 0.55f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(600f, 440f));
-        return (dim.GameObject, card.Transform);
-    }
-
     /// <summary>On a canvas of its own, which the bar's manager switches on when the level starts.</summary>
     private static void BuildProgressBar()
     {
@@ -148,28 +143,5 @@ public static class Screens
         var bar = canvas.AddComponent<ProgressBarManager>();
         bar.canvas = canvas;
         bar.progressFill = fill;
-    }
-
-    private static Image Image(string name, Transform parent, Color color, Sprite sprite) => UIFactory.CreateImage(name, parent, color, sprite);
-
-    private static Text Label(string name, Transform parent, string value, float size, TextAnchor alignment = TextAnchor.MiddleCenter)
-    {
-        var text = UIFactory.CreateText(name, parent, value, size, alignment);
-        text.Bold = size >= 30f;
-        text.Color = Ink;
-        text.RaycastTarget = false;
-        return text;
-    }
-
-    private static void Restyle(Button button, float size, Color ink)
-    {
-        var label = button.GetComponentInChildren<Text>();
-        if (label is not null)
-        {
-            label.FontSize = size;
-            label.Bold = true;
-            label.Color = ink;
-            label.RaycastTarget = false;
-        }
     }
 }
