@@ -22,6 +22,12 @@ public static class DesktopHost
     {
         ArgumentNullException.ThrowIfNull(options);
         var folder = DataFolder.Resolve(options.DataDir);
+        using var folderLock = GameBoot.TakeDataFolder(folder);
+        if (folderLock is null)
+        {
+            return ExitCodes.DataFolderInUse;
+        }
+
         using var log = GameBoot.StartLog(folder);
         DesktopWindow window;
         try
@@ -62,8 +68,13 @@ public static class DesktopHost
             return ExitCodes.CannotStart;
         }
 
-        // Before the scene schedules tomorrow's reminder, show the one whose time has come.
         var banner = new ReminderBanner();
+        if (engine.Services.Store is FileKeyValueStore { SaveProblem: not null })
+        {
+            banner.ShowNotice(SaveNotice.Title, SaveNotice.Text);
+        }
+
+        // Before the scene schedules tomorrow's reminder, show the one whose time has come.
         if (notifications.TakeDue() is { } due)
         {
             banner.Show(due);

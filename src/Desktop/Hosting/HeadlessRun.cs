@@ -22,6 +22,12 @@ public static class HeadlessRun
     {
         ArgumentNullException.ThrowIfNull(options);
         var folder = DataFolder.Resolve(options.DataDir);
+        using var folderLock = GameBoot.TakeDataFolder(folder);
+        if (folderLock is null)
+        {
+            return ExitCodes.DataFolderInUse;
+        }
+
         using var log = GameBoot.StartLog(folder);
         var clock = new ManualClock();
         using var mix = options.AudioOut is { } path && !options.Mute ? new MixingAudioOutput(WavWriter.Create(path)) : null;

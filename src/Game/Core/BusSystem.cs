@@ -1,4 +1,5 @@
 using Scrapyard.Platform.Hosting;
+using Scrapyard.Platform.Storage;
 
 namespace Scrapyard.Game.Core;
 
@@ -102,7 +103,18 @@ public static class BusSystem
 
     public static void CallNewLevelStart() => BusHandlers.CurrentOrNull?.OnNewLevelStart?.Invoke();
 
-    public static void CallLevelDone(bool status) => BusHandlers.CurrentOrNull?.OnLevelDone?.Invoke(status);
+    /// <summary>
+    /// The end of a level is one save: the level's advance (<see cref="GameManager"/>) and the win's
+    /// reward (the screens) are written together after the last handler, so a kill can never keep
+    /// one without the other and pay a win twice.
+    /// </summary>
+    public static void CallLevelDone(bool status)
+    {
+        using (PlayerPrefs.BeginBatch())
+        {
+            BusHandlers.CurrentOrNull?.OnLevelDone?.Invoke(status);
+        }
+    }
 
     public static void CallLevelFail() => BusHandlers.CurrentOrNull?.OnLevelFail?.Invoke();
 

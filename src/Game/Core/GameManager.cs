@@ -56,7 +56,10 @@ public sealed class GameManager : Component
     {
     }
 
-    /// <summary>Only a win advances; the level manager wraps the number past the last level.</summary>
+    /// <summary>
+    /// Only a win advances; the level manager wraps the number past the last level. Raised through
+    /// <see cref="BusSystem.CallLevelDone"/>, the advance and the reward reach the disk in one write.
+    /// </summary>
     public void HandleLevelDone(bool isWin)
     {
         if (isWin)

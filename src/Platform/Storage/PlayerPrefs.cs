@@ -19,4 +19,7 @@ public static class PlayerPrefs
     public static void DeleteKey(string key) => Current.DeleteKey(key);
 
     public static void Save() => Current.Save();
+
+    /// <summary>See <see cref="IKeyValueStore.BeginBatch"/>.</summary>
+    public static SaveBatch BeginBatch() => Current.BeginBatch();
 }

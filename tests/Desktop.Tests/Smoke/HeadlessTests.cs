@@ -1,3 +1,6 @@
+using System.Diagnostics;
+using Scrapyard.Desktop.Windowing;
+
 namespace Scrapyard.Desktop.Tests.Smoke;
 
 public sealed class HeadlessTests
@@ -71,6 +74,62 @@ public sealed class HeadlessTests
         Assert.Equal(2, exit);
         Assert.Contains(expected, errors, StringComparison.Ordinal);
         Assert.Empty(Directory.GetFileSystemEntries(data.Path));
+    }
+
+    [Fact]
+    public void A_second_copy_on_the_same_data_folder_says_it_is_in_use_and_touches_nothing()
+    {
+        using var data = new TempFolder();
+        var log = data.File("scrapyard-crane.log");
+        using var first = Process.Start(VirtualDisplay.StartInfo(GameProcess.Dll, ["--headless", "--autoplay", "--data-dir", data.Path], null))!;
+        try
+        {
+            _ = first.StandardOutput.ReadToEndAsync();
+            _ = first.StandardError.ReadToEndAsync();
+            for (var waited = 0; !File.Exists(log) && waited < 600 && !first.HasExited; waited++)
+            {
+                Thread.Sleep(100);
+            }
+
+            Assert.False(first.HasExited, "the first copy ended before the second could meet it");
+
+            var (exit, _, errors) = GameProcess.Run(["--headless", "--frames", "1", "--data-dir", data.Path]);
+
+            Assert.Equal(3, exit);
+            Assert.Contains("Another copy of Scrapyard Crane is using the data folder", errors, StringComparison.Ordinal);
+            Assert.DoesNotContain("after 1 frames", ReadShared(log), StringComparison.Ordinal);
+        }
+        finally
+        {
+            first.Kill();
+            first.WaitForExit();
+        }
+
+        // Killed, the first copy leaves no lock behind.
+        var (again, _, againErrors) = GameProcess.Run(["--headless", "--frames", "1", "--data-dir", data.Path]);
+        Assert.True(again == 0, againErrors);
+    }
+
+    [Fact]
+    public void A_negative_stored_level_is_mended_and_the_run_plays_on()
+    {
+        using var data = new TempFolder();
+        File.WriteAllText(data.File("prefs.json"), "{ \"CurrentLevel\": -1, \"CurrentCash\": 500 }");
+
+        var (exit, output, errors) = GameProcess.Run(["--headless", "--frames", "30", "--data-dir", data.Path]);
+
+        Assert.True(exit == 0, $"exit {exit}\n{output}\n{errors}");
+        Assert.DoesNotContain("Exception", errors, StringComparison.Ordinal);
+        Assert.Contains("not a level", errors, StringComparison.Ordinal);
+        Assert.Contains("\"CurrentLevel\": 0", File.ReadAllText(data.File("prefs.json")), StringComparison.Ordinal);
+        Assert.Contains("\"CurrentCash\": 500", File.ReadAllText(data.File("prefs.json")), StringComparison.Ordinal);
+    }
+
+    private static string ReadShared(string path)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        using var reader = new StreamReader(stream);
+        return reader.ReadToEnd();
     }
 
     [Fact]
