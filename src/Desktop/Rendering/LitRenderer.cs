@@ -7,8 +7,9 @@ namespace Scrapyard.Desktop.Rendering;
 
 /// <summary>
 /// Collects a frame's meshes and particles, then draws them lit by one sun and a sky hemisphere.
-/// Every mesh is one instanced call per pass (shadow and lit) whatever its colours, because colour
-/// and metalness travel per instance. Call order per frame: <see cref="Begin"/>, any number of
+/// Every mesh is one instanced call per kind of surface (pattern, matte or metal) and pass (shadow and
+/// lit) whatever its colours, because colour travels per instance; each kind has its own build of the
+/// lit shader (<see cref="LitVariant"/>). Call order per frame: <see cref="Begin"/>, any number of
 /// <see cref="Submit"/> and <see cref="SubmitBillboard"/>, then <see cref="Flush"/> between
 /// BeginDrawing and EndDrawing, outside any 3D mode.
 /// </summary>
@@ -84,7 +85,8 @@ public sealed unsafe class LitRenderer : IDisposable
         var look = new InstanceLook(
             new Vector4(color.R / 255f, color.G / 255f, color.B / 255f, surface),
             new Vector4(ink.R / 255f, ink.G / 255f, ink.B / 255f, (float)pattern));
-        _instances[PickDetail(mesh, world)].Add(world, look);
+        var kind = new LitVariant(pattern, metallic, Shadows: false).Look;
+        _instances[(PickDetail(mesh, world) * LitVariant.LookCount) + kind].Add(world, look);
     }
 
     public void SubmitBillboard(Vector3 position, float size, Color color) => _billboards.Add(position, size, color);
@@ -96,15 +98,14 @@ public sealed unsafe class LitRenderer : IDisposable
         if (useShadow)
         {
             _shadowMap!.Begin(_camera.Target, _light.Direction, _options.ShadowRadius);
-            shadowCalls = DrawAll(_caster.Material, out _);
+            shadowCalls = DrawAll(casters: true, out _);
             _shadowMap.End();
         }
 
         var camera = _camera.ToRaylib();
         Raylib.BeginMode3D(camera);
-        _lit.SetScene(_camera, _light, FogColor, _options.FogDensity);
-        _lit.SetShadow(useShadow ? _shadowMap : null, _options.ShadowRadius);
-        var calls = DrawAll(_lit.Material, out var instances);
+        _lit.SetScene(_camera, _light, FogColor, _options.FogDensity, useShadow ? _shadowMap : null, _options.ShadowRadius);
+        var calls = DrawAll(casters: false, out var instances);
         _billboards.Draw(camera);
         Raylib.EndMode3D();
 
@@ -121,28 +122,43 @@ public sealed unsafe class LitRenderer : IDisposable
         _meshes.Dispose();
     }
 
-    private int DrawAll(Material material, out int instances)
+    /// <summary>The shadow pass draws every list with the depth-only material; the lit pass each surface kind with its own build.</summary>
+    private int DrawAll(bool casters, out int instances)
     {
         var calls = 0;
         instances = 0;
-        for (var i = 0; i < _instances.Count; i++)
+        for (var i = 0; i < _drawOrder.Count; i++)
         {
             var id = _drawOrder[i];
-            var list = _instances[id];
-            var mesh = _meshes[id];
+            var mesh = _meshes[casters ? _meshes.ShadowMesh(id) : id];
             var buffer = _meshes.ColorBuffer(id);
-            for (var start = 0; start < list.Count; start += MeshLibrary.BatchCapacity)
+            for (var kind = 0; kind < LitVariant.LookCount; kind++)
             {
-                var count = Math.Min(MeshLibrary.BatchCapacity, list.Count - start);
-                fixed (InstanceLook* looks = &list.Looks[start])
-                fixed (Matrix4x4* transforms = &list.Transforms[start])
+                var list = _instances[(id * LitVariant.LookCount) + kind];
+                if (list.Count == 0)
                 {
-                    Rlgl.UpdateVertexBuffer(buffer, looks, count * sizeof(InstanceLook), 0);
-                    Raylib.DrawMeshInstanced(mesh, material, transforms, count);
+                    continue;
                 }
 
-                calls++;
-                instances += count;
+                var material = casters ? _caster.Material : _lit.For(kind);
+                for (var start = 0; start < list.Count; start += MeshLibrary.BatchCapacity)
+                {
+                    var count = Math.Min(MeshLibrary.BatchCapacity, list.Count - start);
+                    fixed (InstanceLook* looks = &list.Looks[start])
+                    fixed (Matrix4x4* transforms = &list.Transforms[start])
+                    {
+                        // The depth-only pass reads no paint.
+                        if (!casters)
+                        {
+                            Rlgl.UpdateVertexBuffer(buffer, looks, count * sizeof(InstanceLook), 0);
+                        }
+
+                        Raylib.DrawMeshInstanced(mesh, material, transforms, count);
+                    }
+
+                    calls++;
+                    instances += count;
+                }
             }
         }
 
@@ -174,7 +190,7 @@ public sealed unsafe class LitRenderer : IDisposable
 
     private void SyncInstanceLists()
     {
-        while (_instances.Count < _meshes.Count)
+        while (_instances.Count < _meshes.Count * LitVariant.LookCount)
         {
             _instances.Add(new InstanceList());
         }
