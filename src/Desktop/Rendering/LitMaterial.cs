@@ -42,9 +42,9 @@ internal sealed class LitMaterial : IDisposable
     }
 
     /// <summary>The material for one kind of surface, its program brought up to date with this frame.</summary>
-    public Raylib_cs.Material For(int look)
+    public Raylib_cs.Material For(int look, bool gouraud)
     {
-        var program = _programs[LitVariant.FromLook(look, _shadowMap is not null).Index];
+        var program = _programs[LitVariant.FromLook(look, _shadowMap is not null, gouraud).Index];
         if (program.UploadedFrame != _frame)
         {
             program.Upload(_uniforms, _shadowMap);

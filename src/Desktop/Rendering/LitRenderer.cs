@@ -23,6 +23,7 @@ public sealed unsafe class LitRenderer : IDisposable
     private readonly BillboardList _billboards;
     private readonly List<InstanceList> _instances = [];
     private readonly List<int> _drawOrder = [];
+    private int _groundMesh;
     private CameraView _camera;
     private SceneLight _light;
     private float _pixelsPerUnitAtOne;
@@ -103,6 +104,10 @@ public sealed unsafe class LitRenderer : IDisposable
         }
 
         var camera = _camera.ToRaylib();
+
+        // The camera's own clip distances rather than raylib's 0.01 to 1000, or depth is told apart
+        // too coarsely far off for the verge to stay above the ground.
+        _camera.ApplyClipPlanes();
         Raylib.BeginMode3D(camera);
         _lit.SetScene(_camera, _light, FogColor, _options.FogDensity, useShadow ? _shadowMap : null, _options.ShadowRadius);
         var calls = DrawAll(casters: false, out var instances);
@@ -130,6 +135,13 @@ public sealed unsafe class LitRenderer : IDisposable
         for (var i = 0; i < _drawOrder.Count; i++)
         {
             var id = _drawOrder[i];
+
+            // The ground casts onto nothing: below it there is nothing to see.
+            if (casters && id == _groundMesh)
+            {
+                continue;
+            }
+
             var mesh = _meshes[casters ? _meshes.ShadowMesh(id) : id];
             var buffer = _meshes.ColorBuffer(id);
             for (var kind = 0; kind < LitVariant.LookCount; kind++)
@@ -140,7 +152,7 @@ public sealed unsafe class LitRenderer : IDisposable
                     continue;
                 }
 
-                var material = casters ? _caster.Material : _lit.For(kind);
+                var material = casters ? _caster.Material : _lit.For(kind, gouraud: id == _groundMesh);
                 for (var start = 0; start < list.Count; start += MeshLibrary.BatchCapacity)
                 {
                     var count = Math.Min(MeshLibrary.BatchCapacity, list.Count - start);
@@ -198,6 +210,7 @@ public sealed unsafe class LitRenderer : IDisposable
         // The ground goes last: whatever stands on it has already claimed its pixels, so the ground's
         // shading runs only where it shows (the rasteriser tests depth before shading).
         var plane = _meshes.Fine(new MeshKey((int)MeshKind.Plane));
+        _groundMesh = plane;
         _drawOrder.Clear();
         for (var id = 0; id < _meshes.Count; id++)
         {

@@ -12,9 +12,34 @@ internal static class LitShaderSource
     public const int InstanceColorLocation = 12;
     public const int InstanceInkLocation = 13;
 
-    public static string Vertex(LitVariant variant) => "#version 330\n" + variant.Defines() + VertexBody;
+    public static string Vertex(LitVariant variant) => "#version 330\n" + variant.Defines() + Common + VertexBody;
 
-    public static string Fragment(LitVariant variant) => "#version 330\n" + variant.Defines() + FragmentBody;
+    public static string Fragment(LitVariant variant) => "#version 330\n" + variant.Defines() + Common + FragmentBody;
+
+    private const string Common = """
+        // Whole powers by squaring: the same numbers as pow(), without its logarithm and exponential.
+        #if METAL
+        float power90(float x)
+        {
+            float x2 = x * x;
+            float x8 = x2 * x2;
+            x8 *= x8;
+            float x16 = x8 * x8;
+            float x64 = x16 * x16;
+            x64 *= x64;
+            return x64 * x16 * x8 * x2;
+        }
+        #else
+        float power24(float x)
+        {
+            float x2 = x * x;
+            float x8 = x2 * x2;
+            x8 *= x8;
+            return x8 * x8 * x8;
+        }
+        #endif
+
+        """;
 
     private const string VertexBody = """
         layout(location = 0) in vec3 vertexPosition;
@@ -30,9 +55,27 @@ internal static class LitShaderSource
         uniform mat4 lightViewProj;
         uniform float shadowNormalOffset;
         #endif
+        #if GOURAUD
+        uniform vec3 viewPos;
+        uniform vec3 sunDir;
+        uniform vec3 lightColor;
+        uniform vec3 skyAmbient;
+        uniform vec3 groundAmbient;
+        uniform float fogFalloff;
+        #endif
 
+        #if GOURAUD
+        // The light split by what the surface does with it: the part taken whatever the shadow, the part
+        // only the sun gives (both scaled by the paint), and the sun's gloss, which the paint does not tint.
+        out vec3 fragBase;
+        out vec3 fragSun;
+        out vec3 fragGloss;
+        out float fragNdl;
+        out float fragFog;
+        #else
         out vec3 fragPosition;
         out vec3 fragNormal;
+        #endif
         flat out vec4 fragColor;
         #if SHADOWS
         out vec3 fragShadowCoord;
@@ -50,8 +93,31 @@ internal static class LitShaderSource
             mat3 m = mat3(instanceTransform);
             vec3 scale2 = vec3(dot(m[0], m[0]), dot(m[1], m[1]), dot(m[2], m[2]));
             vec3 normal = normalize(m * (vertexNormal / scale2));
+        #if GOURAUD
+            vec3 toEye = viewPos - world.xyz;
+            float distance2 = dot(toEye, toEye);
+            vec3 v = toEye * inversesqrt(distance2);
+            vec3 h = normalize(sunDir + v);
+            float ndl = max(dot(normal, sunDir), 0.0);
+            vec3 ambient = mix(groundAmbient, skyAmbient, normal.y * 0.5 + 0.5);
+        #if METAL
+            vec3 reflected = mix(groundAmbient, skyAmbient, reflect(-v, normal).y * 0.5 + 0.5);
+            float specular = power90(max(dot(normal, h), 0.0)) * 1.4 * ndl;
+            fragBase = 0.55 * ambient + 0.35 * reflected;
+            fragSun = lightColor * (0.55 * ndl + 1.6 * specular);
+            fragGloss = lightColor * specular * 0.15;
+        #else
+            float specular = power24(max(dot(normal, h), 0.0)) * 0.12 * ndl;
+            fragBase = ambient;
+            fragSun = lightColor * ndl;
+            fragGloss = lightColor * specular;
+        #endif
+            fragNdl = ndl;
+            fragFog = 1.0 - exp(-fogFalloff * distance2);
+        #else
             fragPosition = world.xyz;
             fragNormal = normal;
+        #endif
             fragColor = instanceColor;
         #if PATTERN > 0
             fragInk = instanceInk.rgb;
@@ -67,8 +133,16 @@ internal static class LitShaderSource
         """;
 
     private const string FragmentBody = """
+        #if GOURAUD
+        in vec3 fragBase;
+        in vec3 fragSun;
+        in vec3 fragGloss;
+        in float fragNdl;
+        in float fragFog;
+        #else
         in vec3 fragPosition;
         in vec3 fragNormal;
+        #endif
         flat in vec4 fragColor;
         #if SHADOWS
         in vec3 fragShadowCoord;
@@ -95,27 +169,6 @@ internal static class LitShaderSource
 
         vec3 toLinear(vec3 c) { return c * c; }
 
-        // Whole powers by squaring: the same numbers as pow(), without its logarithm and exponential.
-        #if METAL
-        float power90(float x)
-        {
-            float x2 = x * x;
-            float x8 = x2 * x2;
-            x8 *= x8;
-            float x16 = x8 * x8;
-            float x64 = x16 * x16;
-            x64 *= x64;
-            return x64 * x16 * x8 * x2;
-        }
-        #else
-        float power24(float x)
-        {
-            float x2 = x * x;
-            float x8 = x2 * x2;
-            x8 *= x8;
-            return x8 * x8 * x8;
-        }
-        #endif
 
         #if SHADOWS
         float sunVisibility(float ndl)
@@ -166,11 +219,6 @@ internal static class LitShaderSource
 
         void main()
         {
-            vec3 n = normalize(fragNormal);
-            vec3 toEye = viewPos - fragPosition;
-            float distance2 = dot(toEye, toEye);
-            vec3 v = toEye * inversesqrt(distance2);
-            vec3 h = normalize(sunDir + v);
             float glow = step(1.5, fragColor.a);
         #if PATTERN > 0
             vec3 albedo = toLinear(mix(fragColor.rgb, fragInk, patternInk(fragLocal)));
@@ -178,13 +226,26 @@ internal static class LitShaderSource
             vec3 albedo = toLinear(fragColor.rgb);
         #endif
 
+        #if GOURAUD
+            float ndl = fragNdl;
+        #else
+            vec3 n = normalize(fragNormal);
+            vec3 toEye = viewPos - fragPosition;
+            float distance2 = dot(toEye, toEye);
+            vec3 v = toEye * inversesqrt(distance2);
+            vec3 h = normalize(sunDir + v);
             float ndl = max(dot(n, sunDir), 0.0);
+        #endif
         #if SHADOWS
             float sun = ndl > 0.0 ? sunVisibility(ndl) : 0.0;
         #else
             const float sun = 1.0;
         #endif
 
+        #if GOURAUD
+            vec3 color = albedo * (fragBase + fragSun * sun) + fragGloss * sun;
+            float fog = fragFog;
+        #else
             // Cheap hemisphere: the sky lights what faces up, the yard floor bounces a little back.
             vec3 ambient = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5);
         #if METAL
@@ -197,9 +258,10 @@ internal static class LitShaderSource
             float specular = power24(max(dot(n, h), 0.0)) * 0.12 * ndl;
             vec3 color = albedo * (ambient + lightColor * ndl * sun) + lightColor * specular * sun;
         #endif
+            float fog = 1.0 - exp(-fogFalloff * distance2);
+        #endif
 
             color = mix(color, albedo, glow * 0.85);
-            float fog = 1.0 - exp(-fogFalloff * distance2);
             color = mix(color, fogLinear, clamp(fog, 0.0, 1.0));
             finalColor = vec4(sqrt(max(color, vec3(0.0))), 1.0);
         }
