@@ -34,6 +34,12 @@ public static class MagnetHead
         face.Center = new Vector3(0f, -0.05f, 0f);
         face.Size = new Vector3(1.15f, 0.32f, 1.15f);
 
+        // Moved by velocity, not set in place: pieces lying on the magnet are lifted with it instead of
+        // sinking into it when it rises.
+        var body = head.AddComponent<Rigidbody>();
+        body.IsKinematic = true;
+        body.UseGravity = false;
+
         var follow = head.AddComponent<TargetFollow>();
         follow.target = ropeEnd;
         follow.speed = content.Float(ContentKeys.MagnetFollowSpeed).Value;
