@@ -30,6 +30,9 @@ public sealed record DesktopOptions
 
     public bool Autoplay { get; init; }
 
+    /// <summary>Where a headless run writes the mix of everything it played, as a WAV file; null for no file.</summary>
+    public string? AudioOut { get; init; }
+
     /// <summary>Runs the renderer's benchmark yard instead of the game and prints its frame times.</summary>
     public bool BenchRender { get; init; }
 
@@ -76,6 +79,16 @@ public sealed record DesktopOptions
         if (Headless && BenchRender)
         {
             problems.Add("--bench-render measures drawing and needs a window; it cannot be combined with --headless.");
+        }
+
+        if (AudioOut is not null && !Headless)
+        {
+            problems.Add("--audio-out writes the sound of a headless run: combine it with --headless.");
+        }
+
+        if (AudioOut is not null && Path.GetDirectoryName(Path.GetFullPath(AudioOut)) is { } folder && !Directory.Exists(folder))
+        {
+            problems.Add($"The folder for --audio-out, {folder}, does not exist.");
         }
 
         if (LevelsFile is not null && Directory.Exists(LevelsFile))
