@@ -54,7 +54,13 @@ public sealed class BoxFeedback : Component
 
     public AudioClip? failedSound;
 
+    // A load dropped at once lands as a burst of pieces: each knock close behind the last is softer,
+    // so a burst, on top of a completion and the win jingle, stays within what the speakers can play.
+    private const float KnockBurstSeconds = 0.25f;
+
     private AudioSource? _audio;
+    private float _lastKnockAt = float.NegativeInfinity;
+    private int _knocksInBurst;
     private Material[] _restLooks = [];
     private int _seenRight;
     private int _seenWrong;
@@ -113,7 +119,9 @@ public sealed class BoxFeedback : Component
         var completing = trigger!.completed && !_seenCompleted;
         _seenRight = trigger.correctCount;
         _seenCompleted = trigger.completed;
-        _audio?.PlayOneShot(completing ? completedSound : rightSound);
+        _knocksInBurst = Time.GameTime - _lastKnockAt < KnockBurstSeconds ? _knocksInBurst + 1 : 0;
+        _lastKnockAt = Time.GameTime;
+        _audio?.PlayOneShot(completing ? completedSound : rightSound, completing ? 1f : 1f / (1f + _knocksInBurst));
         ShowCount();
     }
 
