@@ -45,7 +45,6 @@ public static class RenderBench
         using (var fonts = FontLibrary.Load())
         using (var lit = new LitRenderer(new RendererOptions { ShadowMapSize = options.ShadowMapSize }))
         {
-            AudioOutput.Use(NullAudioOutput.Instance);
             var clock = new ManualClock();
             var devices = new HostDevices(clock, new ScriptedPointer(), new ScriptedKeyboard(), new RecordingVibrator(), new RecordingNotifications(), new RecordingAnalytics());
             var folder = Path.Combine(Path.GetTempPath(), $"scrapyard-bench-{Environment.ProcessId}");

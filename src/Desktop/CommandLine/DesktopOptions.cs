@@ -35,6 +35,9 @@ public sealed record DesktopOptions
 
     public bool Autoplay { get; init; }
 
+    /// <summary>Where a headless run writes the mix of everything it played, as a WAV file; null for no file.</summary>
+    public string? AudioOut { get; init; }
+
     /// <summary>Runs the renderer's benchmark yard instead of the game and prints its frame times.</summary>
     public bool BenchRender { get; init; }
 
@@ -92,7 +95,21 @@ public sealed record DesktopOptions
             problems.Add($"--autoplay plays the levels of {GameSetup.MainScene}; it cannot start in {Scene}.");
         }
 
-        if (LevelsFile is not null && !File.Exists(LevelsFile))
+        if (AudioOut is not null && !Headless)
+        {
+            problems.Add("--audio-out writes the sound of a headless run: combine it with --headless.");
+        }
+
+        if (AudioOut is not null && Path.GetDirectoryName(Path.GetFullPath(AudioOut)) is { } folder && !Directory.Exists(folder))
+        {
+            problems.Add($"The folder for --audio-out, {folder}, does not exist.");
+        }
+
+        if (LevelsFile is not null && Directory.Exists(LevelsFile))
+        {
+            problems.Add($"The levels file {LevelsFile} is a folder; give the content file inside it.");
+        }
+        else if (LevelsFile is not null && !File.Exists(LevelsFile))
         {
             problems.Add($"The levels file {LevelsFile} does not exist.");
         }

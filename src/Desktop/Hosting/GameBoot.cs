@@ -5,7 +5,6 @@ using Scrapyard.Platform.Audio;
 using Scrapyard.Platform.Diagnostics;
 using Scrapyard.Platform.Hosting;
 using Scrapyard.Platform.Randomness;
-using Scrapyard.Platform.Rendering;
 using Scrapyard.Platform.Services;
 using Scrapyard.Platform.Storage;
 
@@ -17,10 +16,10 @@ public static class GameBoot
     public const string LogFileName = "scrapyard-crane.log";
 
     /// <summary>
-    /// Sends the log to the data folder's log file and, from warnings up, to standard error. Set up first,
-    /// so that what the store or the sound device say while they open lands in the file too.
+    /// Creates the data folder (for the player alone) and takes it for this copy of the game. Null, with
+    /// the reason on standard error, when another copy is using it: then nothing in it is touched.
     /// </summary>
-    public static FileLogSink StartLog(string dataFolder)
+    public static DataFolderLock? TakeDataFolder(string dataFolder)
     {
         try
         {
@@ -32,6 +31,22 @@ public static class GameBoot
             Console.Error.WriteLine($"[Warning] Cannot create the data folder {dataFolder}: {e.Message}");
         }
 
+        if (DataFolderLock.TryTake(dataFolder, out var taken))
+        {
+            return taken;
+        }
+
+        Console.Error.WriteLine($"Another copy of Scrapyard Crane is using the data folder {dataFolder}.");
+        Console.Error.WriteLine("Close that one first, or give this one a folder of its own with --data-dir.");
+        return null;
+    }
+
+    /// <summary>
+    /// Sends the log to the data folder's log file and, from warnings up, to standard error. Set up first,
+    /// so that what the store or the sound device say while they open lands in the file too.
+    /// </summary>
+    public static FileLogSink StartLog(string dataFolder)
+    {
         var file = new FileLogSink(Path.Combine(dataFolder, LogFileName));
         Log.SetSinks(file, new StandardErrorLogSink(LogLevel.Warning));
         return file;
@@ -53,11 +68,10 @@ public static class GameBoot
             Display = devices.Display ?? new RecordingDisplayMode(),
             Random = random,
             LogSinks = Log.Sinks,
-        });
+            Audio = devices.Audio ?? NullAudioOutput.Instance,
+        }, EngineSystems.Standard);
         engine.ScreenWidth = options.Width;
         engine.ScreenHeight = options.Height;
-        RendererRegistry.Install(engine);
-        AudioSystem.Install(engine);
         return engine;
     }
 

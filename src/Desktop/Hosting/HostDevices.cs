@@ -1,10 +1,11 @@
+using Scrapyard.Platform.Audio;
 using Scrapyard.Platform.Input;
 using Scrapyard.Platform.Services;
 using Scrapyard.Platform.Timing;
 
 namespace Scrapyard.Desktop.Hosting;
 
-/// <summary>The clock, input devices and phone-like services a host gives the engine.</summary>
+/// <summary>The clock, input devices, phone-like services and sound device a host gives the engine (no sound device: silent).</summary>
 public sealed record HostDevices(
     IClock Clock,
     IPointer Pointer,
@@ -12,4 +13,5 @@ public sealed record HostDevices(
     IVibrator Vibrator,
     INotificationService Notifications,
     IAnalytics Analytics,
-    IDisplayMode? Display = null);
+    IDisplayMode? Display = null,
+    IAudioOutput? Audio = null);

@@ -7,7 +7,7 @@ using Scrapyard.Platform.Hosting;
 namespace Scrapyard.Game.Setup;
 
 /// <summary>
-/// Prepares an engine to run the game: reads and checks the content, names the layers and registers
+/// Prepares an engine to run the game: reads and checks the content, names the engine's layers and registers
 /// the scenes, "MainScene" and "ArmYard". A content error throws <see cref="ContentException"/> before anything else happens.
 /// </summary>
 public static class GameSetup
@@ -22,7 +22,11 @@ public static class GameSetup
         ArgumentNullException.ThrowIfNull(engine);
         ArgumentNullException.ThrowIfNull(options);
         var content = LoadContent(options);
-        content.RegisterLayers();
+        using (engine.Enter())
+        {
+            content.RegisterLayers();
+        }
+
         engine.RegisterScene(MainScene, () =>
         {
             MainSceneBuilder.Build(content);

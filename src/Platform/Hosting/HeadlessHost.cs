@@ -1,7 +1,6 @@
 using Scrapyard.Platform.Audio;
 using Scrapyard.Platform.Diagnostics;
 using Scrapyard.Platform.Input;
-using Scrapyard.Platform.Rendering;
 using Scrapyard.Platform.Services;
 using Scrapyard.Platform.Storage;
 using Scrapyard.Platform.Timing;
@@ -15,9 +14,16 @@ namespace Scrapyard.Platform.Hosting;
 public sealed class HeadlessHost : IDisposable
 {
     public HeadlessHost(IKeyValueStore? store = null, int seed = 12345, float frameSeconds = 1f / 60f, bool rethrow = true)
+        : this(EngineSystems.Standard, store, seed, frameSeconds, rethrow)
+    {
+    }
+
+    /// <summary>A host whose engine runs exactly the <paramref name="systems"/> declared.</summary>
+    public HeadlessHost(EngineSystems systems, IKeyValueStore? store = null, int seed = 12345, float frameSeconds = 1f / 60f, bool rethrow = true)
     {
         Clock = new ManualClock();
         Log = new RecordingLogSink();
+        Audio = new RecordingAudioOutput();
         var services = EngineServices.Headless(Clock, store, seed);
         Services = new EngineServices
         {
@@ -31,13 +37,10 @@ public sealed class HeadlessHost : IDisposable
             Display = services.Display,
             Random = services.Random,
             LogSinks = [Log, new StandardErrorLogSink(LogLevel.Warning)],
+            Audio = Audio,
         };
         FrameSeconds = frameSeconds;
-        Engine = new Engine(Services) { RethrowComponentExceptions = rethrow };
-        Audio = new RecordingAudioOutput();
-        AudioOutput.Use(Audio);
-        RendererRegistry.Install(Engine);
-        AudioSystem.Install(Engine);
+        Engine = new Engine(Services, systems) { RethrowComponentExceptions = rethrow };
     }
 
     /// <summary>What the game asked of the sound device.</summary>

@@ -1,11 +1,10 @@
-using Scrapyard.Game.Content;
 using Scrapyard.Game.Controls;
 using Scrapyard.Game.Core;
-using Scrapyard.Game.Setup;
 using Scrapyard.Game.Tests.Pause;
 using Scrapyard.Game.Tests.Scene;
 using Scrapyard.Game.Tests.Support;
 using Scrapyard.Platform.Input;
+using Scrapyard.Platform.Scenes;
 
 namespace Scrapyard.Game.Tests.Controls;
 
@@ -85,45 +84,19 @@ public sealed class KeyboardPlayTests
     [Fact]
     public void In_a_polarity_level_1_2_and_3_pick_red_green_and_blue_at_the_selector()
     {
-        var path = Path.Combine(Path.GetTempPath(), $"levels-{Guid.NewGuid():N}.json");
-        File.WriteAllText(path, BuiltIn().Replace(
-            "\"levels\": [",
-            "\"levels\": [\n    { \"kind\": \"polarity\", \"room\": \"yard-three-boxes\", \"itemTypes\": [\"red\", \"green\", \"blue\"], \"targetCounts\": [1, 1, 1], \"failedThreshold\": [9, 9, 9] },",
-            StringComparison.Ordinal));
-        try
+        // The game's content has no polarity level yet; the test desk has the selector.
+        using var rig = new CraneRigFixture(LevelType.Polarity, build: _ => new GameObject("Keyboard").AddComponent<KeyboardControls>());
+        using var news = new MagnetNews();
+        rig.WaitForGate();
+        rig.StartLevel();
+        foreach (var key in new[] { Key.Two, Key.Three, Key.Three, Key.One })
         {
-            using var game = new SceneGame(options: new GameOptions { LevelsFile = path });
-            using var news = new MagnetNews();
-            game.Step(2);
-            Assert.Equal(LevelType.Polarity, game.Levels.currentLevelType);
-            var selector = SceneGame.Find<PolarityController>();
-
-            Press(game, Key.Enter);
-            game.Step(GateFrames);
-            foreach (var key in new[] { Key.Two, Key.Three, Key.Three, Key.One })
-            {
-                Press(game, key);
-            }
-
-            Assert.Equal(["on", "close only", "Green", "Blue", "Red"], news.Raised);
-            Assert.Equal(Polarity.Red, selector.currentPolarity);
+            rig.Host.Host.Keyboard.Press(key);
+            rig.Step(2);
         }
-        finally
-        {
-            File.Delete(path);
-        }
+
+        Assert.Equal(["on", "close only", "Green", "Blue", "Red"], news.Raised);
+        Assert.Equal(Polarity.Red, rig.Selector.currentPolarity);
     }
 
-    private static void Press(SceneGame game, Key key)
-    {
-        game.Host.Host.Keyboard.Press(key);
-        game.Step(2);
-    }
-
-    private static string BuiltIn()
-    {
-        using var stream = typeof(ContentLoader).Assembly.GetManifestResourceStream("Scrapyard.Content.levels.json")!;
-        using var reader = new StreamReader(stream);
-        return reader.ReadToEnd();
-    }
 }

@@ -21,8 +21,6 @@ internal sealed class GameTestHost : IDisposable
     /// <summary>On any store, a save file on disk too.</summary>
     public GameTestHost(IKeyValueStore store, float frameSeconds = 1f / 60f)
     {
-        // A test that failed half-way may have left handlers behind; start from a quiet bus.
-        BusSlots.Clear();
         KeyValues = store;
         Host = new HeadlessHost(store, frameSeconds: frameSeconds);
     }

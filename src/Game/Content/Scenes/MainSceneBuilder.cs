@@ -24,7 +24,8 @@ public static class MainSceneBuilder
         YardDressing.Build();
         var (craneEnd, exit) = YardGrounds.Build(content);
         var rig = CraneRig.Build(content);
-        MagnetHead.Build(content, rig.RopeEnd);
+        var magnet = MagnetHead.Build(content, rig.RopeEnd);
+        Effects.Build(magnet.Transform);
         new GameObject("Control hub").AddComponent<CraneControlHub>().controllerLayer = content.LayerMask(ContentKeys.ControlsMask);
 
         Screens.Build(content);

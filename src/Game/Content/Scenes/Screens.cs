@@ -2,6 +2,7 @@ using System.Numerics;
 using Scrapyard.Game.Content.Templates;
 using Scrapyard.Game.Core;
 using Scrapyard.Game.Presentation;
+using Scrapyard.Platform.Audio;
 using Scrapyard.Platform.Rendering;
 using Scrapyard.Platform.Scenes;
 using Scrapyard.Platform.UI;
@@ -27,6 +28,10 @@ public static class Screens
         area.onPointerUp.AddListener(gate.TouchUp);
 
         var ui = canvas.AddComponent<UIManager>();
+        canvas.AddComponent<AudioSource>().Volume = 0.7f;
+        var endSounds = canvas.AddComponent<LevelEndSounds>();
+        endSounds.winSound = SoundBank.Shared.WinJingle;
+        endSounds.loseSound = SoundBank.Shared.LoseTune;
         ui.levelText = BuildLevelLabel(c);
         ui.coinsText = BuildCoinsLabel(c);
         BuildMenu(ui, c);

@@ -30,7 +30,6 @@ internal sealed class AutoplayedGame : IDisposable
 
     public AutoplayedGame(string dataFolder)
     {
-        BusSlots.Clear();
         Store = new FileKeyValueStore(Path.Combine(dataFolder, DataFolder.PrefsFileName));
         Host = new HeadlessHost(Store, Seed, Frame);
         var options = new GameOptions { Autoplay = true, Report = _report };
