@@ -18,7 +18,7 @@ public sealed class DesktopCommand
     private readonly Option<string?> _levels = new("--levels") { Description = "Play the levels of this content file instead of the built-in ones.", HelpName = "FILE" };
     private readonly Option<string> _scene = new("--scene") { Description = $"Start in this scene: {string.Join(" or ", GameSetup.SceneNames)} (the jointed loader arm).", HelpName = "NAME", DefaultValueFactory = _ => GameSetup.MainScene };
     private readonly Option<bool> _autoplay = new("--autoplay") { Description = "Let the autoplayer play through the player's touch path." };
-    private readonly Option<bool> _benchRender = new("--bench-render") { Description = "Measure the renderer on a yard of 500 pieces and print the figures.", Hidden = true };
+    private readonly Option<bool> _benchRender = new("--bench-render") { Description = "Measure the renderer on yards of 100 to 2,000 pieces against a bare baseline, then the first level, and print the figures.", Hidden = true };
     private readonly Option<string?> _audioOut = new("--audio-out") { Description = "With --headless: write the sound the game played to this WAV file (mono, 16-bit, 44.1 kHz).", HelpName = "FILE" };
     private readonly Option<int> _shadowSize = new("--shadow-size") { Description = "Shadow map edge in texels; 0 turns shadows off.", DefaultValueFactory = _ => 1024, CustomParser = WholeNumber.ParseInt, Hidden = true };
 
