@@ -35,7 +35,7 @@ public static class ArmYardBuilder
         RenderSettings.AmbientIntensity = 0.6f;
 
         var yard = new GameObject("Arm yard").Transform;
-        Parts.Shape("Ground", yard, Mesh.Cube, Palette.Ground, new Vector3(0f, -0.05f, 0f), new Vector3(24f, 0.1f, 24f));
+        Parts.Shape("Ground", yard, Mesh.Cube, Palette.Ground, new Vector3(0f, -0.05f, 0f), new Vector3(80f, 0.1f, 80f));
         Parts.Shape("Pad", yard, Mesh.Cylinder, Palette.Concrete, new Vector3(0f, 0.05f, 0f), new Vector3(2.4f, 0.1f, 2.4f));
         for (var i = 0; i < 6; i++)
         {
@@ -45,7 +45,7 @@ public static class ArmYardBuilder
 
         var arm = BuildArm(yard);
         var pivot = Parts.Pivot("Target pivot", null, Vector3.Zero);
-        var target = Parts.Shape("Target", yard, Mesh.Sphere, TargetLook, Vector3.Zero, new Vector3(0.3f)).Transform;
+        var target = Parts.Shape("Target", yard, Mesh.Sphere, TargetLook, Vector3.Zero, new Vector3(0.5f)).Transform;
         var rig = new GameObject("Target rig").AddComponent<CraneTargetControl>();
         rig.CraneBase = arm.Joints[0].Transform;
         rig.CraneEnd = arm.Joints[^1].Transform;
