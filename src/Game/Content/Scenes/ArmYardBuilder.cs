@@ -27,12 +27,7 @@ public static class ArmYardBuilder
         var camera = cam.AddComponent<Camera>();
         camera.FieldOfView = 50f;
         camera.ClearColor = Color.FromHex("#9CCBEF");
-        var sun = new GameObject("Sun");
-        sun.Transform.LocalEulerAngles = new Vector3(-52f, -38f, 0f);
-        sun.AddComponent<DirectionalLight>().Intensity = 1.05f;
-        RenderSettings.AmbientSkyColor = Color.FromHex("#BCD7F2");
-        RenderSettings.AmbientGroundColor = Color.FromHex("#8C7B66");
-        RenderSettings.AmbientIntensity = 0.6f;
+        YardView.BuildDaylight();
 
         var yard = new GameObject("Arm yard").Transform;
         Parts.Shape("Ground", yard, Mesh.Cube, Palette.Ground, new Vector3(0f, -0.05f, 0f), new Vector3(80f, 0.1f, 80f));
