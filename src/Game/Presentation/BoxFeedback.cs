@@ -20,6 +20,9 @@ public sealed class BoxFeedback : Component
     public const float FlashSeconds = 0.35f;
     public const float ShakeSeconds = 0.6f;
 
+    /// <summary>A clump landing at once knocks once, not once a piece.</summary>
+    public const float KnockSeconds = 0.15f;
+
     private const float DimFactor = 0.4f;
     private const float ShakeAmplitude = 0.12f;
 
@@ -54,13 +57,7 @@ public sealed class BoxFeedback : Component
 
     public AudioClip? failedSound;
 
-    // A load dropped at once lands as a burst of pieces: each knock close behind the last is softer,
-    // so a burst, on top of a completion and the win jingle, stays within what the speakers can play.
-    private const float KnockBurstSeconds = 0.25f;
-
     private AudioSource? _audio;
-    private float _lastKnockAt = float.NegativeInfinity;
-    private int _knocksInBurst;
     private Material[] _restLooks = [];
     private int _seenRight;
     private int _seenWrong;
@@ -68,6 +65,7 @@ public sealed class BoxFeedback : Component
     private bool _seenFailed;
     private float _flashLeft;
     private float _shakeLeft;
+    private float _knockLeft;
     private Vector3 _crossRest;
 
     public int ShownRight => _seenRight;
@@ -119,9 +117,16 @@ public sealed class BoxFeedback : Component
         var completing = trigger!.completed && !_seenCompleted;
         _seenRight = trigger.correctCount;
         _seenCompleted = trigger.completed;
-        _knocksInBurst = Time.GameTime - _lastKnockAt < KnockBurstSeconds ? _knocksInBurst + 1 : 0;
-        _lastKnockAt = Time.GameTime;
-        _audio?.PlayOneShot(completing ? completedSound : rightSound, completing ? 1f : 1f / (1f + _knocksInBurst));
+        if (completing)
+        {
+            _audio?.PlayOneShot(completedSound);
+        }
+        else if (_knockLeft <= 0f)
+        {
+            _audio?.PlayOneShot(rightSound);
+            _knockLeft = KnockSeconds;
+        }
+
         ShowCount();
     }
 
@@ -212,6 +217,7 @@ public sealed class BoxFeedback : Component
 
     private void Animate(float dt)
     {
+        _knockLeft -= dt;
         if (_flashLeft > 0f)
         {
             _flashLeft -= dt;
