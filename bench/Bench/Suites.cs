@@ -1,4 +1,5 @@
 using Scrapyard.Bench.Autoplay;
+using Scrapyard.Bench.Controls;
 using Scrapyard.Bench.Core;
 using Scrapyard.Bench.Magnet;
 using Scrapyard.Bench.Physics;
@@ -16,5 +17,7 @@ internal static class Suites
         ("render", RenderBenchmark.Run),
         ("magnet", MagnetBenchmark.Run),
         ("autoplay", AutoplayBenchmark.Run),
+        ("arm", ArmBenchmark.Run),
+        ("pause", PauseBenchmark.Run),
     ];
 }
