@@ -1,5 +1,6 @@
 using Scrapyard.Bench.Autoplay;
 using Scrapyard.Bench.Core;
+using Scrapyard.Bench.Kill;
 using Scrapyard.Bench.Magnet;
 using Scrapyard.Bench.Physics;
 using Scrapyard.Bench.Render;
@@ -16,5 +17,6 @@ internal static class Suites
         ("render", RenderBenchmark.Run),
         ("magnet", MagnetBenchmark.Run),
         ("autoplay", AutoplayBenchmark.Run),
+        ("kill", KillBenchmark.Run),
     ];
 }
