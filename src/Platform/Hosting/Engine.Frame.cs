@@ -85,6 +85,7 @@ public sealed partial class Engine
     {
         _accumulator += t.DeltaTime;
         var fixedDt = t.FixedDeltaTime;
+        LimitCatchUp(t, fixedDt);
         while (_accumulator >= fixedDt - 1e-6)
         {
             _accumulator -= fixedDt;
@@ -100,5 +101,24 @@ public sealed partial class Engine
             t.InFixedStep = false;
             Lifecycle.RunStarts();
         }
+    }
+
+    /// <summary>
+    /// A frame that fell behind owes more fixed steps than usual; running them all would make this frame
+    /// slower still, and the next one owe even more. Past the cap the owed time is let go and this
+    /// frame's game time is trimmed to match, so the game slows down instead of piling up steps.
+    /// </summary>
+    private void LimitCatchUp(TimeState t, float fixedDt)
+    {
+        var cap = t.MaximumFixedStepsPerFrame;
+        if (_accumulator < ((cap + 1.0) * fixedDt) - 1e-6)
+        {
+            return;
+        }
+
+        var dropped = _accumulator - ((double)cap * fixedDt);
+        _accumulator -= dropped;
+        t.DeltaTime = (float)Math.Max(0.0, t.DeltaTime - dropped);
+        t.DroppedSeconds += dropped;
     }
 }

@@ -41,6 +41,9 @@ public sealed class HeadlessHost : IDisposable
         };
         FrameSeconds = frameSeconds;
         Engine = new Engine(Services, systems) { RethrowComponentExceptions = rethrow };
+
+        // A manual clock never falls behind: a headless frame lasts exactly what its caller asked for.
+        Engine.Time.MaximumFixedStepsPerFrame = int.MaxValue;
     }
 
     /// <summary>What the game asked of the sound device.</summary>

@@ -14,6 +14,15 @@ public sealed class TimeState
     /// <summary>The longest frame the simulation accepts; a longer stall is cut to this.</summary>
     public float MaximumDeltaTime { get; set; } = 0.1f;
 
+    /// <summary>
+    /// The most fixed steps one frame runs. Two cover frames up to twice the step; a machine slower
+    /// than that plays in slow motion rather than spending each frame catching up on the last.
+    /// </summary>
+    public int MaximumFixedStepsPerFrame { get; set; } = 2;
+
+    /// <summary>Game time let go because frames fell behind the fixed steps, seconds since start.</summary>
+    public double DroppedSeconds { get; internal set; }
+
     /// <summary>Scaled game time since start, seconds.</summary>
     public double GameTime { get; internal set; }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Reflection;
 using Scrapyard.Game.Core;
 using Scrapyard.Game.Tests.Support;
 using Scrapyard.Platform.Scenes;
@@ -169,5 +170,15 @@ public sealed class BusSystemTests : IDisposable
 
         _host.Dispose();
         Assert.Empty(BusSlots.Occupied(bus));
+    }
+
+    [Fact]
+    public void Every_slot_is_the_engines_and_none_is_a_static_field()
+    {
+        const BindingFlags statics = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Static;
+        var events = typeof(BusSystem).GetEvents().Concat(typeof(TouchActions).GetEvents()).Select(e => e.Name).Order();
+
+        Assert.Empty(typeof(BusSystem).GetFields(statics).Concat(typeof(TouchActions).GetFields(statics)));
+        Assert.Equal(events, BusSlots.All(BusHandlers.Current).Select(slot => slot.Name).Order());
     }
 }
