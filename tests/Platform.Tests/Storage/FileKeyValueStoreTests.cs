@@ -2,9 +2,11 @@ using System.Text;
 using System.Text.Json;
 using Scrapyard.Platform.Diagnostics;
 using Scrapyard.Platform.Storage;
+using Scrapyard.Platform.Tests.Support;
 
 namespace Scrapyard.Platform.Tests.Storage;
 
+[Collection(ProcessWide.Name)]
 public sealed class FileKeyValueStoreTests : IDisposable
 {
     private readonly StoreFolder _folder = new();
