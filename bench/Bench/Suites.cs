@@ -1,5 +1,7 @@
 using Scrapyard.Bench.Autoplay;
+using Scrapyard.Bench.Controls;
 using Scrapyard.Bench.Core;
+using Scrapyard.Bench.Kill;
 using Scrapyard.Bench.Magnet;
 using Scrapyard.Bench.Physics;
 using Scrapyard.Bench.Render;
@@ -16,5 +18,8 @@ internal static class Suites
         ("render", RenderBenchmark.Run),
         ("magnet", MagnetBenchmark.Run),
         ("autoplay", AutoplayBenchmark.Run),
+        ("arm", ArmBenchmark.Run),
+        ("pause", PauseBenchmark.Run),
+        ("kill", KillBenchmark.Run),
     ];
 }

@@ -1,3 +1,5 @@
+using Scrapyard.Game.Setup;
+
 namespace Scrapyard.Desktop.CommandLine;
 
 /// <summary>What the command line asked of one run of the game.</summary>
@@ -27,6 +29,9 @@ public sealed record DesktopOptions
     public bool Headless { get; init; }
 
     public string? LevelsFile { get; init; }
+
+    /// <summary>The scene the run starts in.</summary>
+    public string Scene { get; init; } = GameSetup.MainScene;
 
     public bool Autoplay { get; init; }
 
@@ -79,6 +84,15 @@ public sealed record DesktopOptions
         if (Headless && BenchRender)
         {
             problems.Add("--bench-render measures drawing and needs a window; it cannot be combined with --headless.");
+        }
+
+        if (!GameSetup.SceneNames.Contains(Scene))
+        {
+            problems.Add($"--scene \"{Scene}\" is not a scene of the game; the scenes are {string.Join(" and ", GameSetup.SceneNames)}.");
+        }
+        else if (Autoplay && Scene != GameSetup.MainScene)
+        {
+            problems.Add($"--autoplay plays the levels of {GameSetup.MainScene}; it cannot start in {Scene}.");
         }
 
         if (AudioOut is not null && !Headless)

@@ -80,7 +80,7 @@ public static class DesktopHost
             banner.Show(due);
         }
 
-        engine.LoadSceneNow(GameSetup.MainScene);
+        engine.LoadSceneNow(options.Scene);
         var loop = new FrameLoop(engine, window, new SceneRenderer(lit), lit, new UIRenderer(fonts), fonts, banner);
         try
         {

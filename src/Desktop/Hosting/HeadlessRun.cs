@@ -44,7 +44,7 @@ public static class HeadlessRun
             return ExitCodes.CannotStart;
         }
 
-        engine.LoadSceneNow(GameSetup.MainScene);
+        engine.LoadSceneNow(options.Scene);
         var limit = options.FramesToRun ?? int.MaxValue;
         var frames = 0;
         while (frames < limit && !engine.IsQuitRequested)

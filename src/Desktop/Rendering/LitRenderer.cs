@@ -22,6 +22,8 @@ public sealed unsafe class LitRenderer : IDisposable
     private readonly ShadowMap? _shadowMap;
     private readonly BillboardList _billboards;
     private readonly List<InstanceList> _instances = [];
+    private readonly List<InstanceList> _seeThrough = [];
+    private readonly List<InstanceList> _onTop = [];
     private readonly List<int> _drawOrder = [];
     private int _groundMesh;
     private CameraView _camera;
@@ -64,9 +66,11 @@ public sealed unsafe class LitRenderer : IDisposable
         _camera = camera;
         _light = light;
         _pixelsPerUnitAtOne = Raylib.GetScreenHeight() * 0.5f / MathF.Tan(camera.FovY * 0.5f * MathF.PI / 180f);
-        foreach (var list in _instances)
+        for (var i = 0; i < _instances.Count; i++)
         {
-            list.Clear();
+            _instances[i].Clear();
+            _seeThrough[i].Clear();
+            _onTop[i].Clear();
         }
 
         _billboards.Clear();
@@ -80,14 +84,20 @@ public sealed unsafe class LitRenderer : IDisposable
     /// An <paramref name="emissive"/> surface shows its colour whatever the light (a lit switch, a lamp); a
     /// <paramref name="pattern"/> is printed over the paint in <paramref name="ink"/>, fixed to the object as it turns.
     /// </summary>
-    public void Submit(MeshKey mesh, in Matrix4x4 world, Color color, bool metallic, bool emissive, MaterialPattern pattern, Color ink)
+    /// <remarks>
+    /// An <paramref name="opacity"/> below 1 draws the instance see-through after the solid scene (it still
+    /// casts its shadow); <paramref name="onTop"/> draws it last, over whatever stands in front of it.
+    /// </remarks>
+    public void Submit(MeshKey mesh, in Matrix4x4 world, Color color, bool metallic, bool emissive, MaterialPattern pattern, Color ink, float opacity = 1f, bool onTop = false)
     {
         var surface = (metallic ? 1f : 0f) + (emissive ? 2f : 0f);
+        var fade = LitShaderSource.OpacityCode(opacity);
         var look = new InstanceLook(
             new Vector4(color.R / 255f, color.G / 255f, color.B / 255f, surface),
-            new Vector4(ink.R / 255f, ink.G / 255f, ink.B / 255f, (float)pattern));
+            new Vector4(ink.R / 255f, ink.G / 255f, ink.B / 255f, (float)pattern + (LitShaderSource.PatternKinds * fade)));
         var kind = new LitVariant(pattern, metallic, Shadows: false).Look;
-        _instances[(PickDetail(mesh, world) * LitVariant.LookCount) + kind].Add(world, look);
+        var lists = onTop ? _onTop : fade > 0 ? _seeThrough : _instances;
+        lists[(PickDetail(mesh, world) * LitVariant.LookCount) + kind].Add(world, look);
     }
 
     public void SubmitBillboard(Vector3 position, float size, Color color) => _billboards.Add(position, size, color);
@@ -99,7 +109,7 @@ public sealed unsafe class LitRenderer : IDisposable
         if (useShadow)
         {
             _shadowMap!.Begin(_camera.Target, _light.Direction, _options.ShadowRadius);
-            shadowCalls = DrawAll(casters: true, out _);
+            shadowCalls = DrawAll(_instances, casters: true, out _) + DrawAll(_seeThrough, casters: true, out _);
             _shadowMap.End();
         }
 
@@ -110,8 +120,20 @@ public sealed unsafe class LitRenderer : IDisposable
         _camera.ApplyClipPlanes();
         Raylib.BeginMode3D(camera);
         _lit.SetScene(_camera, _light, FogColor, _options.FogDensity, useShadow ? _shadowMap : null, _options.ShadowRadius);
-        var calls = DrawAll(casters: false, out var instances);
+        var calls = DrawAll(_instances, casters: false, out var instances);
+
+        // See-through surfaces blend over the solid scene without hiding each other; what goes on top
+        // ignores depth altogether.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        calls += DrawAll(_seeThrough, casters: false, out var seeThrough);
+        Rlgl.EnableDepthMask();
         _billboards.Draw(camera);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthTest();
+        calls += DrawAll(_onTop, casters: false, out var onTop);
+        Rlgl.EnableDepthTest();
+        instances += seeThrough + onTop;
         Raylib.EndMode3D();
 
         var billboardCalls = _billboards.Count > 0 ? 1 : 0;
@@ -128,7 +150,7 @@ public sealed unsafe class LitRenderer : IDisposable
     }
 
     /// <summary>The shadow pass draws every list with the depth-only material; the lit pass each surface kind with its own build.</summary>
-    private int DrawAll(bool casters, out int instances)
+    private int DrawAll(List<InstanceList> lists, bool casters, out int instances)
     {
         var calls = 0;
         instances = 0;
@@ -146,7 +168,7 @@ public sealed unsafe class LitRenderer : IDisposable
             var buffer = _meshes.ColorBuffer(id);
             for (var kind = 0; kind < LitVariant.LookCount; kind++)
             {
-                var list = _instances[(id * LitVariant.LookCount) + kind];
+                var list = lists[(id * LitVariant.LookCount) + kind];
                 if (list.Count == 0)
                 {
                     continue;
@@ -205,6 +227,8 @@ public sealed unsafe class LitRenderer : IDisposable
         while (_instances.Count < _meshes.Count * LitVariant.LookCount)
         {
             _instances.Add(new InstanceList());
+            _seeThrough.Add(new InstanceList());
+            _onTop.Add(new InstanceList());
         }
 
         // The ground goes last: whatever stands on it has already claimed its pixels, so the ground's

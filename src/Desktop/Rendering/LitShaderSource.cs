@@ -3,7 +3,8 @@ namespace Scrapyard.Desktop.Rendering;
 /// <summary>
 /// GLSL 330 for the lit pass, built once per <see cref="LitVariant"/>. Instance data sits at fixed
 /// attribute locations so the shadow pass can share the meshes' vertex arrays: the transform at 8..11,
-/// the paint at 12 (alpha = metalness, plus 2 for a glowing surface) and the pattern ink at 13. What is
+/// the paint at 12 (alpha = metalness, plus 2 for a glowing surface) and the pattern ink at 13 (alpha = the
+/// pattern: 0 none, 1 stripes, 2 dots, 3 checker, plus 4 times the opacity code of a see-through surface). What is
 /// the same for a whole instance travels flat, which spares the rasteriser setting up its interpolation.
 /// </summary>
 internal static class LitShaderSource
@@ -11,6 +12,15 @@ internal static class LitShaderSource
     public const int InstanceTransformLocation = 8;
     public const int InstanceColorLocation = 12;
     public const int InstanceInkLocation = 13;
+
+    /// <summary>How many pattern kinds the ink's alpha holds below the opacity code.</summary>
+    public const int PatternKinds = 4;
+
+    private const int OpacitySteps = 64;
+
+    /// <summary>0 for a solid surface; otherwise 1 to 63, the opacity in 64ths (never quite solid).</summary>
+    public static int OpacityCode(float opacity) =>
+        opacity >= 1f ? 0 : Math.Clamp((int)MathF.Round(opacity * OpacitySteps), 1, OpacitySteps - 1);
 
     public static string Vertex(LitVariant variant) => "#version 330\n" + variant.Defines() + Common + VertexBody;
 
@@ -46,9 +56,7 @@ internal static class LitShaderSource
         layout(location = 2) in vec3 vertexNormal;
         layout(location = 8) in mat4 instanceTransform;
         layout(location = 12) in vec4 instanceColor;
-        #if PATTERN > 0
         layout(location = 13) in vec4 instanceInk;
-        #endif
 
         uniform mat4 mvp;
         #if SHADOWS
@@ -77,6 +85,7 @@ internal static class LitShaderSource
         out vec3 fragNormal;
         #endif
         flat out vec4 fragColor;
+        flat out float fragAlpha;
         #if SHADOWS
         out vec3 fragShadowCoord;
         #endif
@@ -119,6 +128,8 @@ internal static class LitShaderSource
             fragNormal = normal;
         #endif
             fragColor = instanceColor;
+            float opacityCode = floor(instanceInk.a / 4.0 + 0.01);
+            fragAlpha = opacityCode < 0.5 ? 1.0 : opacityCode / 64.0;
         #if PATTERN > 0
             fragInk = instanceInk.rgb;
             // The pattern rides on the object in world-sized units, so it neither swims nor stretches.
@@ -144,6 +155,7 @@ internal static class LitShaderSource
         in vec3 fragNormal;
         #endif
         flat in vec4 fragColor;
+        flat in float fragAlpha;
         #if SHADOWS
         in vec3 fragShadowCoord;
         #endif
@@ -263,7 +275,7 @@ internal static class LitShaderSource
 
             color = mix(color, albedo, glow * 0.85);
             color = mix(color, fogLinear, clamp(fog, 0.0, 1.0));
-            finalColor = vec4(sqrt(max(color, vec3(0.0))), 1.0);
+            finalColor = vec4(sqrt(max(color, vec3(0.0))), fragAlpha);
         }
         """;
 }

@@ -43,8 +43,42 @@ public sealed class LiftTests
         Assert.True(truck.scarpsContainer!.ChildCount <= TruckTemplate.LoadCount - held);
     }
 
+    [Fact]
+    public void A_piece_lying_on_the_magnet_rises_with_it_instead_of_sinking_in()
+    {
+        using var game = new SceneGame();
+        game.Step(30);
+        SceneGame.Press(game.Screens.startButton);
+        game.Step(60);
+        var group = game.Rig.magnetGroup!;
+        group.LocalScale = group.LocalScale with { Y = game.Rig.magnetMax };
+        game.Step(120);
+
+        // A plate off the first truck, laid flat on the magnet's top with the field off.
+        var piece = SceneGame.Find<TruckManager>().Trucks[0].scrapsLoaded![0];
+        piece.Transform.SetParent(null, true);
+        piece.Activate();
+        var magnet = game.Magnet.Transform;
+        piece.Transform.Position = magnet.Position + new Vector3(0.1f, 0.4f, 0.1f);
+        piece.Transform.Rotation = Quaternion.Identity;
+        game.Step(60);
+        var restingAbove = piece.Transform.Position.Y - magnet.Position.Y;
+        Assert.True(restingAbove > 0.1f, $"the piece came to rest {restingAbove:F2} above the magnet's centre");
+
+        // Raised all the way: the piece rides up on the top, where it was.
+        group.LocalScale = group.LocalScale with { Y = game.Rig.magnetMin };
+        var lowest = float.MaxValue;
+        for (var i = 0; i < 120; i++)
+        {
+            game.Step();
+            lowest = MathF.Min(lowest, piece.Transform.Position.Y - magnet.Position.Y);
+        }
+
+        Assert.True(lowest > restingAbove - 0.08f, $"the piece sank to {lowest:F2} above the centre from {restingAbove:F2}");
+    }
+
     /// <summary>Brings the carriage and the crane's turn over a point over two seconds, about as fast as the handle would.</summary>
-    private static void MoveOver(SceneGame game, Vector3 point)
+    internal static void MoveOver(SceneGame game, Vector3 point)
     {
         const int frames = 120;
         var radius = MathF.Sqrt((point.X * point.X) + (point.Z * point.Z));

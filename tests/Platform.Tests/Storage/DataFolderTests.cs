@@ -1,8 +1,10 @@
 using System.Runtime.InteropServices;
 using Scrapyard.Platform.Storage;
+using Scrapyard.Platform.Tests.Support;
 
 namespace Scrapyard.Platform.Tests.Storage;
 
+[Collection(ProcessWide.Name)]
 public sealed class DataFolderTests
 {
     private static Func<string, string?> Env(params (string Name, string Value)[] values) =>

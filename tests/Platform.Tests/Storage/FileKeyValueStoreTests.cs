@@ -2,9 +2,11 @@ using System.Text;
 using System.Text.Json;
 using Scrapyard.Platform.Diagnostics;
 using Scrapyard.Platform.Storage;
+using Scrapyard.Platform.Tests.Support;
 
 namespace Scrapyard.Platform.Tests.Storage;
 
+[Collection(ProcessWide.Name)]
 public sealed class FileKeyValueStoreTests : IDisposable
 {
     private readonly StoreFolder _folder = new();
@@ -325,6 +327,29 @@ public sealed class FileKeyValueStoreTests : IDisposable
         Assert.NotNull(store.SaveProblem);
         File.SetUnixFileMode(_folder.PrefsFile, UnixFileMode.UserRead | UnixFileMode.UserWrite);
         Assert.Equal("{\"CurrentLevel\": 41}", File.ReadAllText(_folder.PrefsFile));
+    }
+
+    [Fact]
+    public void A_pipe_in_place_of_the_save_is_not_waited_on_nor_written_over()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [_folder.PrefsFile]))
+        {
+            mkfifo.WaitForExit();
+        }
+
+        var store = new FileKeyValueStore(_folder.PrefsFile);
+        SaveWin(store, level: 1, cash: 100);
+
+        Assert.Contains("not a regular file", store.SaveProblem, StringComparison.Ordinal);
+
+        // Still the pipe: a save would have renamed a regular file over it.
+        var again = Assert.Throws<IOException>(() => RegularFile.ReadAllBytes(_folder.PrefsFile, 100));
+        Assert.Contains("not a regular file", again.Message, StringComparison.Ordinal);
     }
 
     [Fact]

@@ -29,6 +29,7 @@ public static class MainSceneBuilder
         new GameObject("Control hub").AddComponent<CraneControlHub>().controllerLayer = content.LayerMask(ContentKeys.ControlsMask);
 
         Screens.Build(content);
+        new GameObject("Keyboard").AddComponent<KeyboardControls>();
         new GameObject("Haptics").AddComponent<HapticManager>();
         new GameObject("Truck manager").AddComponent<TruckManager>().truckPrefab = content.Template(ContentKeys.TruckRole);
         new GameObject("GameManager").AddComponent<GameManager>();

@@ -35,10 +35,11 @@ public static class Screens
         ui.levelText = BuildLevelLabel(c);
         ui.coinsText = BuildCoinsLabel(c);
         BuildMenu(ui, c);
-        var settings = SettingsScreen.Build(ui.mainMenuPanel!.Transform, c);
+        var settings = SettingsScreen.Build(ui.mainMenuPanel!.Transform, c, out var back);
         BuildWinScreen(ui, c);
-        BuildLoseScreen(ui, c);
+        var retry = BuildLoseScreen(ui, c);
         PauseScreen.Build(c, settings);
+        canvas.AddComponent<MenuKeys>().buttons = [back, ui.continueButton!.GetComponent<Button>(), retry, ui.startButton!.GetComponent<Button>()];
         new GameObject("Reminder").AddComponent<LocalNotificationManager>();
 
         var coins = UIFactory.CreateRect("Coins in flight", c);
@@ -75,20 +76,21 @@ public static class Screens
         Label("Tagline", m, "Sort the scrap: every piece into the box with its pattern", 26f)
             .Place(new Vector2(0.5f, 0.8f), new Vector2(0.5f, 0.5f), new Vector2(0f, -62f), new Vector2(700f, 40f));
 
-        var card = Image("How to play", m, Card, Sprite.RoundedRectangle).Place(new Vector2(0.5f, 0.55f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(620f, 170f));
+        var card = Image("How to play", m, Card, Sprite.RoundedRectangle).Place(new Vector2(0.5f, 0.55f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(620f, 190f));
         string[] lines =
         [
             "Drag the red handle: up/down moves the magnet, sideways turns",
             "Drag the lever up or down to raise or lower the magnet",
             "Tap the switch: ON grabs the scrap, OFF drops it",
+            "Keys: WASD and arrows steer, Space switches, Esc pauses",
         ];
         for (var i = 0; i < lines.Length; i++)
         {
-            Label("Hint", card.Transform, lines[i], 21f).Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -18f - (i * 48f)), new Vector2(590f, 46f));
+            Label("Hint", card.Transform, lines[i], 21f).Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -14f - (i * 41f)), new Vector2(590f, 44f));
         }
 
         var start = UIFactory.CreateButton("Start button", m, Go, "START");
-        start.Place(new Vector2(0.5f, 0.36f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(340f, 100f));
+        start.Place(new Vector2(0.5f, 0.34f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(340f, 100f));
         Restyle(start, 50f, Color.FromHex("#1B1F27"));
         ui.mainMenuPanel = menu.GameObject;
         ui.startButton = start.GameObject;
@@ -114,7 +116,7 @@ public static class Screens
         screen.SetActive(false);
     }
 
-    private static void BuildLoseScreen(UIManager ui, Transform c)
+    private static Button BuildLoseScreen(UIManager ui, Transform c)
     {
         var (screen, card) = EndScreen("Lose screen", c);
         Label("Title", card, "BOXES FAILED", 52f).Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -28f), new Vector2(520f, 70f));
@@ -126,6 +128,7 @@ public static class Screens
         screen.AddComponent<LosePanel>().continueButton = again;
         ui.endScreenLose = screen;
         screen.SetActive(false);
+        return again;
     }
 
     /// <summary>On a canvas of its own, which the bar's manager switches on when the level starts.</summary>

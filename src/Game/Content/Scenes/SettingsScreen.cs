@@ -13,7 +13,7 @@ namespace Scrapyard.Game.Content.Scenes;
 /// </summary>
 public static class SettingsScreen
 {
-    public static SettingsManager Build(Transform menu, Transform canvas)
+    public static SettingsManager Build(Transform menu, Transform canvas, out Button back)
     {
         var open = UIFactory.CreateButton("Settings button", menu, Pill);
         open.Place(new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-24f, -100f), new Vector2(200f, 56f));
@@ -29,7 +29,7 @@ public static class SettingsScreen
         settings.soundIcon = Switch(card, "Sound", 0.62f, settings.ChangeSoundOptions);
         settings.vibrateIcon = Switch(card, "Vibration", 0.40f, settings.ChangeVibrateOptions);
 
-        var back = UIFactory.CreateButton("Back button", card, Go, "BACK");
+        back = UIFactory.CreateButton("Back button", card, Go, "BACK");
         back.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 28f), new Vector2(240f, 72f));
         Restyle(back, 34f, DarkInk);
 
