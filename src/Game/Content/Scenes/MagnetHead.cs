@@ -90,7 +90,7 @@ public static class MagnetHead
         marker.field = magnet;
         marker.look = glow;
         marker.surfaceMask = Physics.AllLayers & ~content.LayerMask(ContentKeys.AttractableMask).Value;
-        marker.startBelow = 0.05f;
+        marker.startBelow = FaceBelowCentre + 0.05f;
         return magnet;
     }
 }
