@@ -1,6 +1,7 @@
 using Scrapyard.Bench.Autoplay;
 using Scrapyard.Bench.Controls;
 using Scrapyard.Bench.Core;
+using Scrapyard.Bench.Kill;
 using Scrapyard.Bench.Magnet;
 using Scrapyard.Bench.Physics;
 using Scrapyard.Bench.Render;
@@ -19,5 +20,6 @@ internal static class Suites
         ("autoplay", AutoplayBenchmark.Run),
         ("arm", ArmBenchmark.Run),
         ("pause", PauseBenchmark.Run),
+        ("kill", KillBenchmark.Run),
     ];
 }

@@ -58,6 +58,12 @@ public static class MagnetHead
         body.Size = new Vector3(2f * BodyHalf, RimHeight + 0.04f, 2f * BodyHalf);
         AddRoof(t, rim);
 
+        // Moved by velocity, not set in place: pieces lying on the magnet are lifted with it instead of
+        // sinking into it when it rises.
+        var mover = head.AddComponent<Rigidbody>();
+        mover.IsKinematic = true;
+        mover.UseGravity = false;
+
         var follow = head.AddComponent<TargetFollow>();
         follow.target = ropeEnd;
         follow.speed = content.Float(ContentKeys.MagnetFollowSpeed).Value;
