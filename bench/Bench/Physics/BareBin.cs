@@ -13,7 +13,7 @@ internal sealed class BareBin : IDisposable
     public BareBin(PieceRecipe[] pieces, (Vector3 Center, Vector3 Size)[]? wallRecipes = null)
     {
         var recipes = wallRecipes ?? BinScene.Walls;
-        _world = new World { SubstepCount = 2, SolveMode = SolveMode.Deterministic };
+        _world = new World { SubstepCount = 2, SolveMode = SolveMode.Deterministic, CcdIterations = 1, CcdVelocityThreshold = 4f };
 
         // In the order our layer creates them: bodies first, pieces before the static walls.
         Bodies = new RigidBody[pieces.Length];

@@ -55,6 +55,7 @@ internal static class PileBenchmark
             return;
         }
 
+
         // The first steps of the landing are the pieces' first fall, before they meet anything.
         var sorted = landing.OursMs.AsSpan(5).ToArray();
         Array.Sort(sorted);
