@@ -5,6 +5,7 @@ using Scrapyard.Bench.Kill;
 using Scrapyard.Bench.Magnet;
 using Scrapyard.Bench.Physics;
 using Scrapyard.Bench.Render;
+using Scrapyard.Bench.Soak;
 
 namespace Scrapyard.Bench;
 
@@ -21,5 +22,11 @@ internal static class Suites
         ("arm", ArmBenchmark.Run),
         ("pause", PauseBenchmark.Run),
         ("kill", KillBenchmark.Run),
+    ];
+
+    /// <summary>Long runs that "all" leaves out: each runs only when named, with the arguments after its name.</summary>
+    public static readonly (string Name, Action<string[]> Run)[] OnRequest =
+    [
+        ("soak", SoakBenchmark.Run),
     ];
 }

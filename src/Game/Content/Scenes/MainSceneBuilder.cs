@@ -32,6 +32,7 @@ public static class MainSceneBuilder
         new GameObject("Keyboard").AddComponent<KeyboardControls>();
         new GameObject("Haptics").AddComponent<HapticManager>();
         new GameObject("Truck manager").AddComponent<TruckManager>().truckPrefab = content.Template(ContentKeys.TruckRole);
+        new GameObject("Dead-end watch").AddComponent<DeadEndWatch>();
         new GameObject("GameManager").AddComponent<GameManager>();
 
         var levels = new GameObject("Level manager").AddComponent<LevelManager>();
