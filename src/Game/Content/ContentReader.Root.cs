@@ -25,6 +25,7 @@ internal sealed partial class ContentReader
             Levels = ReadLevels(root, library, types),
         };
         ReadTestChoice(root, content);
+        CheckPolarityLevels(content, library);
         if (expected is not null)
         {
             RequireNames(content.Floats, expected.Floats, "floats");

@@ -26,6 +26,13 @@ public sealed class TemplateLibrary
 
     public Template Add(string name, TemplateKind kind, Func<GameObject> build) => Add(name, kind, build, 0);
 
+    /// <summary>A polarity pile, declaring its number of pieces so the levels can be checked against it unbuilt.</summary>
+    public Template AddPile(string name, int pieceCount, Func<GameObject> build)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(pieceCount);
+        return Add(name, TemplateKind.Pile, build, 0, pieceCount);
+    }
+
     public bool TryGet(string name, out TemplateEntry entry) => _entries.TryGetValue(name, out entry!);
 
     public Template Get(string name) =>
@@ -33,10 +40,10 @@ public sealed class TemplateLibrary
             ? entry.Template
             : throw new KeyNotFoundException($"No template is called \"{name}\".");
 
-    private Template Add(string name, TemplateKind kind, Func<GameObject> build, int boxCount)
+    private Template Add(string name, TemplateKind kind, Func<GameObject> build, int boxCount, int pieceCount = 0)
     {
         var template = new Template(name, build);
-        if (!_entries.TryAdd(name, new TemplateEntry(template, kind, boxCount)))
+        if (!_entries.TryAdd(name, new TemplateEntry(template, kind, boxCount, pieceCount)))
         {
             throw new ArgumentException($"A template called \"{name}\" is already registered.", nameof(name));
         }

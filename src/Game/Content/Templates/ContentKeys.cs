@@ -37,6 +37,9 @@ public static class ContentKeys
     public const string TruckRole = "truck";
     public const string CoinRole = "coin";
 
+    /// <summary>The heap of scrap that polarity levels deal their types over.</summary>
+    public const string PolarityPileRole = "polarityPile";
+
     /// <summary>What the built-in scene needs of any content file, the built-in one or one given on the command line.</summary>
     public static ContentExpectations Expectations { get; } = new()
     {
