@@ -37,6 +37,9 @@ public sealed partial class Autoplayer : Component
     private int _levelNumber;
     private float _startedAt = -1f;
     private bool _levelDone;
+    private LevelType _levelType;
+    private bool _carriageFirst;
+    private Polarity _dropPolarity;
 
     public Autoplayer()
     {
@@ -119,6 +122,7 @@ public sealed partial class Autoplayer : Component
     private void HandleLevelStart()
     {
         _startedAt = Time.GameTime;
+        _levelType = LevelManager.Instance?.currentLevelType ?? LevelType.Truck;
         if (_step is AutoplayStep.Menu or AutoplayStep.PressingStart)
         {
             Go(AutoplayStep.Pick);

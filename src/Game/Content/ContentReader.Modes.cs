@@ -47,7 +47,7 @@ internal sealed partial class ContentReader
         {
             if (!Contains(spawned, level.itemTypes[box]))
             {
-                throw Fail(typesPath, $"never brings \"{level.itemTypes[box].Name}\", which box {box + 1} collects");
+                throw Fail(typesPath, $"never brings \"{IdOf(types, level.itemTypes[box])}\", which box {box + 1} collects");
             }
         }
     }
@@ -94,7 +94,7 @@ internal sealed partial class ContentReader
                 var typePath = Index(Field(path, "itemTypes"), box);
                 if (!HasPolarity(content, type))
                 {
-                    throw Fail(typePath, $"\"{type.Name}\" is on no layer that a polarity pulls ({ContentKeys.RedMask}, {ContentKeys.GreenMask}, {ContentKeys.BlueMask})");
+                    throw Fail(typePath, $"\"{IdOf(content.ItemTypes, type)}\" is on no layer that a polarity pulls ({ContentKeys.RedMask}, {ContentKeys.GreenMask}, {ContentKeys.BlueMask})");
                 }
 
                 var share = 0;
@@ -111,7 +111,7 @@ internal sealed partial class ContentReader
 
                 if (share < needed)
                 {
-                    throw Fail(typePath, $"the pile deals {share} pieces of \"{type.Name}\" but its boxes need {needed}");
+                    throw Fail(typePath, $"the pile deals {share} pieces of \"{IdOf(content.ItemTypes, type)}\" but its boxes need {needed}");
                 }
             }
         }
@@ -157,6 +157,19 @@ internal sealed partial class ContentReader
         }
 
         return false;
+    }
+
+    private static string IdOf(IReadOnlyDictionary<string, ItemType> types, ItemType type)
+    {
+        foreach (var (id, known) in types)
+        {
+            if (ReferenceEquals(known, type))
+            {
+                return id;
+            }
+        }
+
+        return type.Name;
     }
 
     private static bool Contains(IReadOnlyList<ItemType> list, ItemType type)

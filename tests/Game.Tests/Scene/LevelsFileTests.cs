@@ -13,7 +13,7 @@ public sealed class LevelsFileTests : IDisposable
     {
         File.WriteAllText(_path, BuiltIn().Replace("\"levels\": [", "\"levels\": [\n    { \"kind\": \"truck\", \"room\": \"yard-four-boxes\", \"itemTypes\": [\"green\", \"green\", \"red\", \"blue\"], \"targetCounts\": [1, 1, 1, 1], \"failedThreshold\": [9, 9, 9, 9], \"truckTypesInOrder\": [\"green\"] },", StringComparison.Ordinal));
         var content = GameSetup.LoadContent(new GameOptions { LevelsFile = _path });
-        Assert.Equal(8, content.Levels.Length);
+        Assert.Equal(GameSetup.LoadContent(new GameOptions()).Levels.Length + 1, content.Levels.Length);
         Assert.Same(content.ItemType("green"), content.Levels[0].itemTypes[1]);
     }
 

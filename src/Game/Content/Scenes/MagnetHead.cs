@@ -19,6 +19,12 @@ public static class MagnetHead
     /// <summary>How far below the rope's end the magnet's centre hangs (the yoke and chains fill the gap).</summary>
     public const float HangBelowRope = 0.35f;
 
+    private const float HoodBase = 0.1f;
+    private const float HoodHeight = 0.42f;
+
+    // The hood's collider in its own unit space (the shape is scaled to the hood): a cone from its base ring to its tip.
+    private static readonly Vector3[] HoodPoints = Cone(12);
+
     public static MagnetComponent Build(GameContent content, Transform ropeEnd)
     {
         var head = new GameObject("Magnet");
@@ -33,6 +39,12 @@ public static class MagnetHead
         var face = head.AddComponent<BoxCollider>();
         face.Center = new Vector3(0f, -0.05f, 0f);
         face.Size = new Vector3(1.15f, 0.32f, 1.15f);
+
+        // A sloped hood over the disc: a piece drawn onto the magnet from above (dipped into the
+        // polarity pile, it pulls from every side) slides off once let go, instead of riding on a
+        // flat top into the next round.
+        var hood = Parts.Shape("Hood", t, Mesh.Cone, Palette.DarkSteel, new Vector3(0f, HoodBase + (HoodHeight * 0.5f), 0f), new Vector3(1.12f, HoodHeight, 1.12f));
+        hood.AddComponent<MeshCollider>().Points = HoodPoints;
 
         var follow = head.AddComponent<TargetFollow>();
         follow.target = ropeEnd;
@@ -66,5 +78,18 @@ public static class MagnetHead
         marker.marker = guide;
         marker.surfaceMask = Physics.AllLayers & ~content.LayerMask(ContentKeys.AttractableMask).Value;
         return magnet;
+    }
+
+    private static Vector3[] Cone(int sides)
+    {
+        var points = new Vector3[sides + 1];
+        for (var i = 0; i < sides; i++)
+        {
+            var a = i * (2f * MathF.PI / sides);
+            points[i] = new Vector3(MathF.Cos(a) * 0.5f, -0.5f, MathF.Sin(a) * 0.5f);
+        }
+
+        points[sides] = new Vector3(0f, 0.5f, 0f);
+        return points;
     }
 }

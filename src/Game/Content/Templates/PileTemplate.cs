@@ -19,7 +19,7 @@ public static class PileTemplate
     public const float BedDepth = 2.3f;
 
     // Bottom to top: columns along x and rows along z of each layer, narrowing to a heap.
-    private static readonly (int Columns, int Rows, float Y)[] Layers = [(8, 3, 1.05f), (7, 2, 1.42f), (5, 2, 1.8f)];
+    private static readonly (int Columns, int Rows, float Y)[] Layers = [(8, 3, 1.05f), (7, 3, 1.42f), (5, 3, 1.8f)];
 
     /// <summary>How many pieces the pile holds, which the levels' box targets are checked against.</summary>
     public static int PieceCount
