@@ -1,6 +1,7 @@
 using Scrapyard.Bench.Autoplay;
 using Scrapyard.Bench.Core;
 using Scrapyard.Bench.Magnet;
+using Scrapyard.Bench.Modes;
 using Scrapyard.Bench.Physics;
 using Scrapyard.Bench.Render;
 
@@ -16,5 +17,7 @@ internal static class Suites
         ("render", RenderBenchmark.Run),
         ("magnet", MagnetBenchmark.Run),
         ("autoplay", AutoplayBenchmark.Run),
+        ("campaign", CampaignBenchmark.Run),
+        ("belt", BeltBenchmark.Run),
     ];
 }

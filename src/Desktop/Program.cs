@@ -10,16 +10,28 @@ internal static class Program
 {
     private static int Main(string[] args)
     {
+        CrashLog.Install();
         try
         {
-            return new DesktopCommand().Invoke(args, options =>
-                options.BenchRender ? RenderBench.Run(options)
-                : options.Headless ? HeadlessRun.Run(options)
-                : DesktopHost.Run(options));
+            return new DesktopCommand().Invoke(args, Run);
         }
         finally
         {
             Log.ResetToDefault();
+        }
+    }
+
+    private static int Run(DesktopOptions options)
+    {
+        try
+        {
+            return options.BenchRender ? RenderBench.Run(options)
+                : options.Headless ? HeadlessRun.Run(options)
+                : DesktopHost.Run(options);
+        }
+        catch (Exception e) when (CrashLog.Record(e))
+        {
+            throw;
         }
     }
 }

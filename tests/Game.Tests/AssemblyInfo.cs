@@ -1,2 +1,3 @@
-// The event bus and the engine's facades are process-wide, so test classes must not run side by side.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Every test class runs on an engine of its own, and the bus, the managers' slots and the services belong
+// to that engine, so classes run side by side.
+[assembly: CollectionBehavior(CollectionBehavior.CollectionPerClass)]

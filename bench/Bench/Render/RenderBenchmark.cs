@@ -4,13 +4,14 @@ using Scrapyard.Desktop.Windowing;
 namespace Scrapyard.Bench.Render;
 
 /// <summary>
-/// Frame times of the desktop renderer: 500 lit pieces and the interface at 1280x720. Drawing needs a
-/// window, so the game's executable measures itself (its hidden --bench-render mode) on a virtual
-/// screen, once with the default shadows and once without for comparison.
+/// Frame times of the desktop renderer at 1280x720: yards of 100 to 2,000 lit pieces under the game's
+/// interface, shadows on and off, each against a bare raylib program drawing the same heap as plain
+/// cubes in the same process and run, then the game's own level. Drawing needs a window, so the
+/// game's executable measures itself (its hidden --bench-render mode) on a virtual screen.
 /// </summary>
 internal static class RenderBenchmark
 {
-    private static readonly TimeSpan Patience = TimeSpan.FromMinutes(3);
+    private static readonly TimeSpan Patience = TimeSpan.FromMinutes(10);
 
     public static void Run()
     {
@@ -23,18 +24,17 @@ internal static class RenderBenchmark
         }
 
         Measure(game, xvfb, []);
-        Measure(game, xvfb, ["--shadow-size", "0"]);
     }
 
     private static void Measure(string game, string? xvfb, string[] extra)
     {
-        using var process = Process.Start(VirtualDisplay.StartInfo(game, ["--bench-render", "--frames", "600", .. extra], xvfb))!;
+        using var process = Process.Start(VirtualDisplay.StartInfo(game, ["--bench-render", .. extra], xvfb))!;
         var output = process.StandardOutput.ReadToEndAsync();
         var errors = process.StandardError.ReadToEndAsync();
         if (!process.WaitForExit(Patience))
         {
             process.Kill(entireProcessTree: true);
-            Console.WriteLine("render: gave up after three minutes.");
+            Console.WriteLine("render: gave up after ten minutes.");
             return;
         }
 

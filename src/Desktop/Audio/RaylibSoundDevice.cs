@@ -14,6 +14,7 @@ public sealed class RaylibSoundDevice : IAudioOutput, IDisposable
     private readonly Dictionary<int, AudioClipId> _uploaded = [];
     private readonly List<PlayingVoice> _playing = new(32);
     private int _nextVoice;
+    private bool _paused;
 
     public RaylibSoundDevice(RaylibAudioOutput output) => _output = output;
 
@@ -52,8 +53,36 @@ public sealed class RaylibSoundDevice : IAudioOutput, IDisposable
 
     public void SetMasterVolume(float volume) => _output.MasterVolume = volume;
 
+    public void SetPaused(bool paused)
+    {
+        if (paused == _paused)
+        {
+            return;
+        }
+
+        _paused = paused;
+        for (var i = 0; i < _playing.Count; i++)
+        {
+            var sound = SoundOf(_playing[i]);
+            if (paused)
+            {
+                Raylib.PauseSound(sound);
+            }
+            else
+            {
+                Raylib.ResumeSound(sound);
+            }
+        }
+    }
+
     public void Update(float deltaTime)
     {
+        // A held sound reads as not playing; it must be neither released nor looped round.
+        if (_paused)
+        {
+            return;
+        }
+
         for (var i = _playing.Count - 1; i >= 0; i--)
         {
             var voice = _playing[i];
@@ -109,6 +138,11 @@ public sealed class RaylibSoundDevice : IAudioOutput, IDisposable
         Raylib.SetSoundVolume(sound, Math.Clamp(volume, 0f, 1f));
         Raylib.SetSoundPitch(sound, Math.Max(0.01f, pitch));
         Raylib.PlaySound(sound);
+        if (_paused)
+        {
+            Raylib.PauseSound(sound);
+        }
+
         return new AudioVoice(voice.Id);
     }
 

@@ -19,7 +19,11 @@ internal static class BenchYard
         Color.FromHex("#ecbe32"), Color.FromHex("#e87828"), Color.FromHex("#96969e"),
     ];
 
-    public static void Build(int pieceCount)
+    public const int ShapeCount = 7;
+
+    public static int PaintCount => Paints.Length * 2;
+
+    public static void Build(BenchLayout layout)
     {
         var random = new GameRandom(7);
         var camera = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
@@ -47,18 +51,16 @@ internal static class BenchYard
         }
 
         var shapes = new[] { Mesh.Cube, Mesh.Sphere, Mesh.Cylinder, Mesh.Capsule, Mesh.Cone, Blob(random, 24), Blob(random, 40) };
-        for (var i = 0; i < pieceCount; i++)
+        for (var i = 0; i < layout.Count; i++)
         {
-            var angle = random.Range(0f, MathF.Tau);
-            var radius = MathF.Sqrt(random.Value) * 7f;
             var piece = new GameObject($"Piece {i}");
-            var mesh = shapes[random.Range(0, shapes.Length)];
-            piece.Transform.Position = new Vector3(MathF.Cos(angle) * radius, 0.25f + (random.Value * 2.2f * (1f - (radius / 8f))), MathF.Sin(angle) * radius);
-            piece.Transform.LocalScale = new Vector3(random.Range(0.35f, 0.7f) * (mesh == Mesh.Capsule ? 0.6f : 1f));
+            var mesh = shapes[layout.Shapes[i]];
+            piece.Transform.Position = layout.Positions[i];
+            piece.Transform.LocalScale = new Vector3(layout.Sizes[i] * (mesh == Mesh.Capsule ? 0.6f : 1f));
             var renderer = piece.AddComponent<MeshRenderer>();
             renderer.Mesh = mesh;
-            renderer.Material = materials[random.Range(0, materials.Length)];
-            piece.AddComponent<Tumble>().Spin = new Vector3(random.Range(-0.4f, 0.4f), random.Range(-0.3f, 0.3f), random.Range(-0.3f, 0.3f));
+            renderer.Material = materials[layout.Paints[i]];
+            piece.AddComponent<Tumble>().Spin = layout.Spins[i];
         }
 
         var dust = new GameObject("Dust");

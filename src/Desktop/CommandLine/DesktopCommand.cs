@@ -1,4 +1,5 @@
 using System.CommandLine;
+using Scrapyard.Game.Setup;
 
 namespace Scrapyard.Desktop.CommandLine;
 
@@ -6,24 +7,26 @@ namespace Scrapyard.Desktop.CommandLine;
 public sealed class DesktopCommand
 {
     private readonly Option<string?> _dataDir = new("--data-dir") { Description = "Folder for the save, the log and reminders (default: the user's data folder).", HelpName = "DIR" };
-    private readonly Option<int> _width = new("--width") { Description = "Window width in pixels.", DefaultValueFactory = _ => 1280 };
-    private readonly Option<int> _height = new("--height") { Description = "Window height in pixels.", DefaultValueFactory = _ => 720 };
+    private readonly Option<int> _width = new("--width") { Description = "Window width in pixels.", DefaultValueFactory = _ => 1280, CustomParser = WholeNumber.ParseInt };
+    private readonly Option<int> _height = new("--height") { Description = "Window height in pixels.", DefaultValueFactory = _ => 720, CustomParser = WholeNumber.ParseInt };
     private readonly Option<bool> _fullscreen = new("--fullscreen") { Description = "Start in fullscreen (F11 switches at any time)." };
     private readonly Option<bool> _mute = new("--mute") { Description = "Play without sound." };
-    private readonly Option<long?> _seed = new("--seed") { Description = "Seed of the game's random numbers, to replay a run.", HelpName = "N" };
-    private readonly Option<int?> _frames = new("--frames") { Description = "Quit after N frames.", HelpName = "N" };
+    private readonly Option<long?> _seed = new("--seed") { Description = "Seed of the game's random numbers, to replay a run.", HelpName = "N", CustomParser = WholeNumber.ParseOptionalLong };
+    private readonly Option<int?> _frames = new("--frames") { Description = "Quit after N frames.", HelpName = "N", CustomParser = WholeNumber.ParseOptionalInt };
     private readonly Option<string?> _screenshot = new("--screenshot") { Description = $"Save the last frame as a PNG, then quit (after {DesktopOptions.DefaultScreenshotFrames} frames unless --frames says otherwise).", HelpName = "FILE" };
     private readonly Option<bool> _headless = new("--headless") { Description = "Run the same frames with no window, sound or input device, as fast as possible." };
     private readonly Option<string?> _levels = new("--levels") { Description = "Play the levels of this content file instead of the built-in ones.", HelpName = "FILE" };
+    private readonly Option<string> _scene = new("--scene") { Description = $"Start in this scene: {string.Join(" or ", GameSetup.SceneNames)} (the jointed loader arm).", HelpName = "NAME", DefaultValueFactory = _ => GameSetup.MainScene };
     private readonly Option<bool> _autoplay = new("--autoplay") { Description = "Let the autoplayer play through the player's touch path." };
-    private readonly Option<bool> _benchRender = new("--bench-render") { Description = "Measure the renderer on a yard of 500 pieces and print the figures.", Hidden = true };
-    private readonly Option<int> _shadowSize = new("--shadow-size") { Description = "Shadow map edge in texels; 0 turns shadows off.", DefaultValueFactory = _ => 1024, Hidden = true };
+    private readonly Option<bool> _benchRender = new("--bench-render") { Description = "Measure the renderer on yards of 100 to 2,000 pieces against a bare baseline, then the first level, and print the figures.", Hidden = true };
+    private readonly Option<string?> _audioOut = new("--audio-out") { Description = "With --headless: write the sound the game played to this WAV file (mono, 16-bit, 44.1 kHz).", HelpName = "FILE" };
+    private readonly Option<int> _shadowSize = new("--shadow-size") { Description = "Shadow map edge in texels; 0 turns shadows off.", DefaultValueFactory = _ => 1024, CustomParser = WholeNumber.ParseInt, Hidden = true };
 
     public DesktopCommand()
     {
-        Root = new RootCommand("Scrapyard Crane: work a scrapyard crane, lift scrap with an electromagnet and drop each piece into the box of its kind.")
+        Root = new RootCommand("Scrapyard Crane: work a scrapyard crane, lift scrap with an electromagnet and drop each piece into the box of its kind.\n\n" + ExitCodes.Summary)
         {
-            _dataDir, _width, _height, _fullscreen, _mute, _seed, _frames, _screenshot, _headless, _levels, _autoplay, _benchRender, _shadowSize,
+            _dataDir, _width, _height, _fullscreen, _mute, _seed, _frames, _screenshot, _headless, _levels, _scene, _autoplay, _audioOut, _benchRender, _shadowSize,
         };
     }
 
@@ -41,14 +44,28 @@ public sealed class DesktopCommand
         Screenshot = result.GetValue(_screenshot),
         Headless = result.GetValue(_headless),
         LevelsFile = result.GetValue(_levels),
+        Scene = result.GetValue(_scene) ?? GameSetup.MainScene,
         Autoplay = result.GetValue(_autoplay),
+        AudioOut = result.GetValue(_audioOut),
         BenchRender = result.GetValue(_benchRender),
         ShadowMapSize = result.GetValue(_shadowSize),
     };
 
-    /// <summary>Parses <paramref name="args"/> and runs <paramref name="run"/> with the options; bad input prints why and returns 2.</summary>
+    /// <summary>Parses <paramref name="args"/> and runs <paramref name="run"/> with the options; bad input prints why and returns <see cref="ExitCodes.BadCommandLine"/>.</summary>
     public int Invoke(string[] args, Func<DesktopOptions, int> run)
     {
+        var parsed = Root.Parse(args);
+        if (parsed.Errors.Count > 0)
+        {
+            foreach (var error in parsed.Errors)
+            {
+                Console.Error.WriteLine(error.Message);
+            }
+
+            Console.Error.WriteLine("Run with --help to see the options.");
+            return ExitCodes.BadCommandLine;
+        }
+
         Root.SetAction(result =>
         {
             var options = Read(result);
@@ -65,6 +82,6 @@ public sealed class DesktopCommand
 
             return ExitCodes.BadCommandLine;
         });
-        return Root.Parse(args).Invoke();
+        return parsed.Invoke();
     }
 }

@@ -1,3 +1,5 @@
+using Scrapyard.Game.Setup;
+
 namespace Scrapyard.Desktop.CommandLine;
 
 /// <summary>What the command line asked of one run of the game.</summary>
@@ -28,7 +30,13 @@ public sealed record DesktopOptions
 
     public string? LevelsFile { get; init; }
 
+    /// <summary>The scene the run starts in.</summary>
+    public string Scene { get; init; } = GameSetup.MainScene;
+
     public bool Autoplay { get; init; }
+
+    /// <summary>Where a headless run writes the mix of everything it played, as a WAV file; null for no file.</summary>
+    public string? AudioOut { get; init; }
 
     /// <summary>Runs the renderer's benchmark yard instead of the game and prints its frame times.</summary>
     public bool BenchRender { get; init; }
@@ -43,6 +51,11 @@ public sealed record DesktopOptions
     public IReadOnlyList<string> Problems()
     {
         var problems = new List<string>();
+        if (DataDir is not null && string.IsNullOrWhiteSpace(DataDir))
+        {
+            problems.Add("--data-dir needs the name of a folder; a blank one would silently mean the default folder.");
+        }
+
         if (Frames is < 1)
         {
             problems.Add("--frames needs a number of at least 1.");
@@ -73,7 +86,30 @@ public sealed record DesktopOptions
             problems.Add("--bench-render measures drawing and needs a window; it cannot be combined with --headless.");
         }
 
-        if (LevelsFile is not null && !File.Exists(LevelsFile))
+        if (!GameSetup.SceneNames.Contains(Scene))
+        {
+            problems.Add($"--scene \"{Scene}\" is not a scene of the game; the scenes are {string.Join(" and ", GameSetup.SceneNames)}.");
+        }
+        else if (Autoplay && Scene != GameSetup.MainScene)
+        {
+            problems.Add($"--autoplay plays the levels of {GameSetup.MainScene}; it cannot start in {Scene}.");
+        }
+
+        if (AudioOut is not null && !Headless)
+        {
+            problems.Add("--audio-out writes the sound of a headless run: combine it with --headless.");
+        }
+
+        if (AudioOut is not null && Path.GetDirectoryName(Path.GetFullPath(AudioOut)) is { } folder && !Directory.Exists(folder))
+        {
+            problems.Add($"The folder for --audio-out, {folder}, does not exist.");
+        }
+
+        if (LevelsFile is not null && Directory.Exists(LevelsFile))
+        {
+            problems.Add($"The levels file {LevelsFile} is a folder; give the content file inside it.");
+        }
+        else if (LevelsFile is not null && !File.Exists(LevelsFile))
         {
             problems.Add($"The levels file {LevelsFile} does not exist.");
         }

@@ -8,5 +8,12 @@ public static class ExitCodes
     /// <summary>The game could not start: no window, or content it cannot read.</summary>
     public const int CannotStart = 1;
 
+    /// <summary>An option the game does not know, a value it cannot read, or options that cannot go together.</summary>
     public const int BadCommandLine = 2;
+
+    /// <summary>Another copy of the game is running on the same data folder; nothing in it was touched.</summary>
+    public const int DataFolderInUse = 3;
+
+    /// <summary>The exit codes as the help text lists them.</summary>
+    public const string Summary = "Exit codes: 0 done; 1 the game could not start (no display, content it cannot use); 2 a bad command line; 3 another copy is using the data folder.";
 }

@@ -22,6 +22,12 @@ public static class DesktopHost
     {
         ArgumentNullException.ThrowIfNull(options);
         var folder = DataFolder.Resolve(options.DataDir);
+        using var folderLock = GameBoot.TakeDataFolder(folder);
+        if (folderLock is null)
+        {
+            return ExitCodes.DataFolderInUse;
+        }
+
         using var log = GameBoot.StartLog(folder);
         DesktopWindow window;
         try
@@ -44,40 +50,37 @@ public static class DesktopHost
 
             using var sound = options.Mute ? null : new RaylibAudioOutput(Log.Warning);
             using var device = sound is null ? null : new RaylibSoundDevice(sound);
-            AudioOutput.Use(device is { IsAvailable: true } ? device : NullAudioOutput.Instance);
-            try
-            {
-                return RunGame(options, folder, window);
-            }
-            finally
-            {
-                AudioOutput.Use(NullAudioOutput.Instance);
-            }
+            return RunGame(options, folder, window, device is { IsAvailable: true } ? device : NullAudioOutput.Instance);
         }
     }
 
-    private static int RunGame(DesktopOptions options, string folder, DesktopWindow window)
+    private static int RunGame(DesktopOptions options, string folder, DesktopWindow window, IAudioOutput audio)
     {
         using var fonts = FontLibrary.Load();
         using var lit = new LitRenderer(new RendererOptions { ShadowMapSize = options.ShadowMapSize });
         var notifications = new FileNotifications(folder);
         // The demo's finger is the autoplayer's script; the mouse would only fight it.
         IPointer pointer = options.Autoplay ? new ScriptedPointer() : new RaylibPointer();
-        var devices = new HostDevices(new SystemClock(), pointer, new RaylibKeyboard(), new DesktopVibrator(), notifications, new LocalAnalytics());
+        var devices = new HostDevices(new SystemClock(), pointer, new RaylibKeyboard(), new DesktopVibrator(), notifications, new LocalAnalytics(), new WindowDisplayMode(window), audio);
         using var engine = GameBoot.CreateEngine(options, folder, devices, GameBoot.RandomFor(options));
         if (!GameBoot.InstallGame(engine, options))
         {
             return ExitCodes.CannotStart;
         }
 
-        // Before the scene schedules tomorrow's reminder, show the one whose time has come.
         var banner = new ReminderBanner();
+        if (engine.Services.Store is FileKeyValueStore { SaveProblem: not null })
+        {
+            banner.ShowNotice(SaveNotice.Title, SaveNotice.Text);
+        }
+
+        // Before the scene schedules tomorrow's reminder, show the one whose time has come.
         if (notifications.TakeDue() is { } due)
         {
             banner.Show(due);
         }
 
-        engine.LoadSceneNow(GameSetup.MainScene);
+        engine.LoadSceneNow(options.Scene);
         var loop = new FrameLoop(engine, window, new SceneRenderer(lit), lit, new UIRenderer(fonts), fonts, banner);
         try
         {

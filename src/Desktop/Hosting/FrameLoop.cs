@@ -1,3 +1,4 @@
+using Scrapyard.Desktop.Benchmark;
 using Scrapyard.Desktop.Rendering;
 using Scrapyard.Desktop.Rendering.Interface;
 using Scrapyard.Desktop.Services;
@@ -34,15 +35,19 @@ internal sealed class FrameLoop(
         }
     }
 
-    public void Step(string? screenshot = null)
+    /// <summary>One frame; <paramref name="sections"/>, when given, is told as each part of it ends.</summary>
+    public void Step(string? screenshot = null, FrameSections? sections = null)
     {
+        sections?.Start();
         engine.ScreenWidth = window.Width;
         engine.ScreenHeight = window.Height;
         engine.Frame();
         banner.Advance(engine.Time.UnscaledDeltaTime);
+        sections?.Mark(0);
 
         var frame = RenderScene.Capture();
         scene.Submit(frame);
+        sections?.Mark(1);
         if (screenshot is not null)
         {
             window.RequestScreenshot(screenshot);
@@ -51,9 +56,12 @@ internal sealed class FrameLoop(
         window.ClearColor = scene.ClearColor;
         window.BeginFrame();
         lit.Flush();
+        sections?.Mark(2);
         ui.Draw(engine, frame, window.Height);
         BannerPainter.Draw(banner, fonts, window.Width);
+        sections?.Mark(3);
         window.EndFrame();
+        sections?.Mark(4);
         FramesRun++;
     }
 }

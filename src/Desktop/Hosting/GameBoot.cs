@@ -5,7 +5,7 @@ using Scrapyard.Platform.Audio;
 using Scrapyard.Platform.Diagnostics;
 using Scrapyard.Platform.Hosting;
 using Scrapyard.Platform.Randomness;
-using Scrapyard.Platform.Rendering;
+using Scrapyard.Platform.Services;
 using Scrapyard.Platform.Storage;
 
 namespace Scrapyard.Desktop.Hosting;
@@ -14,6 +14,32 @@ namespace Scrapyard.Desktop.Hosting;
 public static class GameBoot
 {
     public const string LogFileName = "scrapyard-crane.log";
+
+    /// <summary>
+    /// Creates the data folder (for the player alone) and takes it for this copy of the game. Null, with
+    /// the reason on standard error, when another copy is using it: then nothing in it is touched.
+    /// </summary>
+    public static DataFolderLock? TakeDataFolder(string dataFolder)
+    {
+        try
+        {
+            DataFolder.Create(dataFolder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            // The log sink and the store each say what they cannot do; the game still plays.
+            Console.Error.WriteLine($"[Warning] Cannot create the data folder {dataFolder}: {e.Message}");
+        }
+
+        if (DataFolderLock.TryTake(dataFolder, out var taken))
+        {
+            return taken;
+        }
+
+        Console.Error.WriteLine($"Another copy of Scrapyard Crane is using the data folder {dataFolder}.");
+        Console.Error.WriteLine("Close that one first, or give this one a folder of its own with --data-dir.");
+        return null;
+    }
 
     /// <summary>
     /// Sends the log to the data folder's log file and, from warnings up, to standard error. Set up first,
@@ -39,13 +65,13 @@ public static class GameBoot
             Vibrator = devices.Vibrator,
             Notifications = devices.Notifications,
             Analytics = devices.Analytics,
+            Display = devices.Display ?? new RecordingDisplayMode(),
             Random = random,
             LogSinks = Log.Sinks,
-        });
+            Audio = devices.Audio ?? NullAudioOutput.Instance,
+        }, EngineSystems.Standard);
         engine.ScreenWidth = options.Width;
         engine.ScreenHeight = options.Height;
-        RendererRegistry.Install(engine);
-        AudioSystem.Install(engine);
         return engine;
     }
 

@@ -22,17 +22,29 @@ public static class HeadlessRun
     {
         ArgumentNullException.ThrowIfNull(options);
         var folder = DataFolder.Resolve(options.DataDir);
+        using var folderLock = GameBoot.TakeDataFolder(folder);
+        if (folderLock is null)
+        {
+            return ExitCodes.DataFolderInUse;
+        }
+
         using var log = GameBoot.StartLog(folder);
         var clock = new ManualClock();
-        var devices = new HostDevices(clock, new ScriptedPointer(), new ScriptedKeyboard(), new RecordingVibrator(), new RecordingNotifications(), new LocalAnalytics());
-        AudioOutput.Use(NullAudioOutput.Instance);
+        using var mix = options.AudioOut is { } path && !options.Mute ? new MixingAudioOutput(WavWriter.Create(path)) : null;
+        if (mix is null && options.AudioOut is { } silent)
+        {
+            // Muted, the file still appears, holding the silence the player would have heard.
+            WavWriter.Create(silent).Dispose();
+        }
+
+        var devices = new HostDevices(clock, new ScriptedPointer(), new ScriptedKeyboard(), new RecordingVibrator(), new RecordingNotifications(), new LocalAnalytics(), Audio: mix);
         using var engine = GameBoot.CreateEngine(options, folder, devices, GameBoot.RandomFor(options));
         if (!GameBoot.InstallGame(engine, options))
         {
             return ExitCodes.CannotStart;
         }
 
-        engine.LoadSceneNow(GameSetup.MainScene);
+        engine.LoadSceneNow(options.Scene);
         var limit = options.FramesToRun ?? int.MaxValue;
         var frames = 0;
         while (frames < limit && !engine.IsQuitRequested)
@@ -43,6 +55,11 @@ public static class HeadlessRun
         }
 
         Log.Info($"Headless run over after {frames} frames.");
+        if (mix is not null)
+        {
+            Log.Info($"Sound written to {options.AudioOut}: {mix.SampleCount / (double)AudioClip.DefaultSampleRate:F1} s, peak {mix.Peak:F2}, {mix.ClippedSamples} samples clipped.");
+        }
+
         return ExitCodes.Success;
     }
 }

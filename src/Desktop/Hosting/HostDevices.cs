@@ -1,14 +1,17 @@
+using Scrapyard.Platform.Audio;
 using Scrapyard.Platform.Input;
 using Scrapyard.Platform.Services;
 using Scrapyard.Platform.Timing;
 
 namespace Scrapyard.Desktop.Hosting;
 
-/// <summary>The clock, input devices and phone-like services a host gives the engine.</summary>
+/// <summary>The clock, input devices, phone-like services and sound device a host gives the engine (no sound device: silent).</summary>
 public sealed record HostDevices(
     IClock Clock,
     IPointer Pointer,
     IKeyboard Keyboard,
     IVibrator Vibrator,
     INotificationService Notifications,
-    IAnalytics Analytics);
+    IAnalytics Analytics,
+    IDisplayMode? Display = null,
+    IAudioOutput? Audio = null);

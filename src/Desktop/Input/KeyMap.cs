@@ -22,6 +22,9 @@ public static class KeyMap
         Key.Escape => KeyboardKey.Escape,
         Key.F11 => KeyboardKey.F11,
         Key.M => KeyboardKey.M,
+        Key.One => KeyboardKey.One,
+        Key.Two => KeyboardKey.Two,
+        Key.Three => KeyboardKey.Three,
         _ => KeyboardKey.Null,
     };
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using MaterialPattern = Scrapyard.Platform.Rendering.MaterialPattern;
+using MeshKind = Scrapyard.Platform.Rendering.MeshKind;
 
 namespace Scrapyard.Desktop.Rendering;
 
@@ -20,6 +21,7 @@ public sealed unsafe class LitRenderer : IDisposable
     private readonly ShadowMap? _shadowMap;
     private readonly BillboardList _billboards;
     private readonly List<InstanceList> _instances = [];
+    private readonly List<int> _drawOrder = [];
     private CameraView _camera;
     private SceneLight _light;
     private float _pixelsPerUnitAtOne;
@@ -123,8 +125,9 @@ public sealed unsafe class LitRenderer : IDisposable
     {
         var calls = 0;
         instances = 0;
-        for (var id = 0; id < _instances.Count; id++)
+        for (var i = 0; i < _instances.Count; i++)
         {
+            var id = _drawOrder[i];
             var list = _instances[id];
             var mesh = _meshes[id];
             var buffer = _meshes.ColorBuffer(id);
@@ -175,5 +178,19 @@ public sealed unsafe class LitRenderer : IDisposable
         {
             _instances.Add(new InstanceList());
         }
+
+        // The ground goes last: whatever stands on it has already claimed its pixels, so the ground's
+        // shading runs only where it shows (the rasteriser tests depth before shading).
+        var plane = _meshes.Fine(new MeshKey((int)MeshKind.Plane));
+        _drawOrder.Clear();
+        for (var id = 0; id < _meshes.Count; id++)
+        {
+            if (id != plane)
+            {
+                _drawOrder.Add(id);
+            }
+        }
+
+        _drawOrder.Add(plane);
     }
 }

@@ -31,10 +31,11 @@ public sealed class DesktopWindow : IDisposable
     /// <summary>Opens the window or throws <see cref="WindowOpenException"/> with a message that says why.</summary>
     public static DesktopWindow Open(WindowOptions options)
     {
-        var problem = DisplayProbe.FindProblem();
-        if (problem is not null)
+        // Held until raylib's own connection is up; see DisplayProbe for why the order matters.
+        using var probe = DisplayProbe.Knock();
+        if (probe.Problem is not null)
         {
-            throw new WindowOpenException($"Cannot open the game window: {problem}.");
+            throw new WindowOpenException($"Cannot open the game window: {probe.Problem}.");
         }
 
         var flags = (ConfigFlags)0;

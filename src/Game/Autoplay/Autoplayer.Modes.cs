@@ -22,11 +22,11 @@ public sealed partial class Autoplayer
     private const float CatchX = -2.5f;
 
     // A wanted piece this far upstream of the magnet (or just past it) is worth switching on for.
-    private const float CatchAhead = 2.2f;
+    private const float CatchAhead = 1.8f;
     private const float CatchBehind = 0.4f;
 
     // A piece of another type this far upstream sends the magnet away with what it has.
-    private const float StrangerAhead = 3.2f;
+    private const float StrangerAhead = 2.8f;
 
     // Leave once the magnet holds this many, or nothing more has come for this long.
     private const int CatchEnough = 6;

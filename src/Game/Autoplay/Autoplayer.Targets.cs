@@ -235,6 +235,13 @@ public sealed partial class Autoplayer
         var magnet = _view.Magnet!;
         if (!magnet.isMagneticFieldActive || magnet.closeSize == 0)
         {
+            // In the pile a piece pinned under others of another type is felt but never comes up:
+            // leave it for later rather than dipping for it again and again.
+            if (IsPolarity)
+            {
+                Avoid(_piece);
+            }
+
             Go(AutoplayStep.Pick);
             return;
         }

@@ -1,8 +1,12 @@
+using Scrapyard.Game.Core;
+
 namespace Scrapyard.Game.Content;
 
 /// <summary>
-/// Names the game's code looks up in the content (shared values, masks, template roles). Checked at
-/// load, so a missing one stops start-up with the file's name rather than later in the middle of a scene.
+/// What the game's code needs of the content: names it looks up (shared values, masks, template
+/// roles), the ranges its values must keep to, what kind of template each role is, and the level
+/// kinds it can play. Checked at load, so a mistake stops start-up with the file's name rather than
+/// later in the middle of a scene, or never, in a level that cannot end.
 /// </summary>
 public sealed class ContentExpectations
 {
@@ -11,4 +15,16 @@ public sealed class ContentExpectations
     public IReadOnlyList<string> LayerMasks { get; init; } = [];
 
     public IReadOnlyList<string> Templates { get; init; } = [];
+
+    /// <summary>Ranges of the shared floats, by name; a float not listed only has to be a finite number.</summary>
+    public IReadOnlyDictionary<string, FloatRange> FloatRanges { get; init; } = new Dictionary<string, FloatRange>();
+
+    /// <summary>The kind of template each role must be filled with ("truck" with a truck, and so on).</summary>
+    public IReadOnlyDictionary<string, TemplateKind> TemplateKinds { get; init; } = new Dictionary<string, TemplateKind>();
+
+    /// <summary>The role whose template the truck levels' trucks are copied from; its declared load is what a truck brings.</summary>
+    public string? TruckRole { get; init; }
+
+    /// <summary>The level kinds the scene has a mode for; null accepts every kind.</summary>
+    public IReadOnlyList<LevelType>? PlayableKinds { get; init; }
 }

@@ -1,5 +1,6 @@
 using System.Text;
 using System.Text.Json;
+using Scrapyard.Platform.Storage;
 
 namespace Scrapyard.Game.Content;
 
@@ -32,14 +33,18 @@ public static class ContentLoader
         return Parse(fileName, reader.ReadToEnd(), library, expected);
     }
 
-    /// <summary>A content file on disk (the desktop's <c>--levels FILE</c>), checked like the built-in one.</summary>
+    /// <summary>
+    /// A content file on disk (the desktop's <c>--levels FILE</c>), checked like the built-in one. A folder,
+    /// a pipe or a device is refused without waiting on it, and so is a file of more than
+    /// <see cref="ContentLimits.MaxFileBytes"/>.
+    /// </summary>
     public static GameContent LoadFile(string path, TemplateLibrary library, ContentExpectations? expected = null)
     {
         ArgumentNullException.ThrowIfNull(path);
         string text;
         try
         {
-            text = File.ReadAllText(path, Encoding.UTF8);
+            text = RegularFile.ReadAllText(path, ContentLimits.MaxFileBytes);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -55,9 +60,15 @@ public static class ContentLoader
         ArgumentNullException.ThrowIfNull(fileName);
         ArgumentNullException.ThrowIfNull(json);
         ArgumentNullException.ThrowIfNull(library);
+        if (json.Length > ContentLimits.MaxFileBytes)
+        {
+            throw new ContentException($"{fileName}: is larger than the {ContentLimits.MaxFileBytes} bytes allowed");
+        }
+
         JsonDocument document;
         try
         {
+            DuplicateKeys.Check(fileName, json);
             document = JsonDocument.Parse(json, Options);
         }
         catch (JsonException ex)

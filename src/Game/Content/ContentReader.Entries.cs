@@ -18,8 +18,14 @@ internal sealed partial class ContentReader
             throw Fail(section, "expected an object of named entries");
         }
 
+        var count = 0;
         foreach (var property in entries.EnumerateObject())
         {
+            if (++count > ContentLimits.MaxEntries)
+            {
+                throw Fail(section, $"more than {ContentLimits.MaxEntries} entries");
+            }
+
             if (property.Name.Length == 0)
             {
                 throw Fail(section, "an entry has an empty name");

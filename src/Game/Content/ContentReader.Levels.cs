@@ -19,7 +19,19 @@ internal sealed partial class ContentReader
         foreach (var (role, entry, path) in Entries(root, "templates"))
         {
             var name = ReadString(entry, path);
-            roles.Add(role, library.TryGet(name, out var found) ? found.Template : throw Fail(path, $"\"{name}\" is not a template"));
+            if (!library.TryGet(name, out var found))
+            {
+                throw Fail(path, $"\"{name}\" is not a template");
+            }
+
+            // A coin in the truck's role would load, and then no truck level could ever bring a piece.
+            if (_expected is not null && _expected.TemplateKinds.TryGetValue(role, out var kind) && found.Kind != kind)
+            {
+                throw Fail(path, $"\"{name}\" is a {KindName(found.Kind)} template, but the {role} role needs a {KindName(kind)}");
+            }
+
+            roles.Add(role, found.Template);
+            _roleEntries.Add(role, found);
         }
 
         return roles;
@@ -27,7 +39,7 @@ internal sealed partial class ContentReader
 
     public Level[] ReadLevels(JsonElement root, TemplateLibrary library, Dictionary<string, ItemType> types)
     {
-        var list = RequireArray(Require(root, string.Empty, "levels"), "levels");
+        var list = RequireArray(Require(root, string.Empty, "levels"), "levels", ContentLimits.MaxLevels);
         var levels = new Level[list.GetArrayLength()];
         if (levels.Length == 0)
         {
@@ -55,6 +67,11 @@ internal sealed partial class ContentReader
             _ => throw Fail(kindPath, $"\"{kind}\" is not one of truck, conveyor, polarity"),
         };
 
+        if (_expected?.PlayableKinds is { } playable && !playable.Contains(level.GetLevelType()))
+        {
+            throw Fail(kindPath, $"{kind} levels cannot be played yet: the game has no mode for them");
+        }
+
         var roomPath = Field(path, "room");
         var roomName = ReadString(Require(entry, path, "room"), roomPath);
         if (!library.TryGet(roomName, out var room))
@@ -64,7 +81,7 @@ internal sealed partial class ContentReader
 
         if (room.Kind != TemplateKind.Room)
         {
-            throw Fail(roomPath, $"\"{roomName}\" is a {room.Kind.ToString().ToLowerInvariant()} template, not a room");
+            throw Fail(roomPath, $"\"{roomName}\" is a {KindName(room.Kind)} template, not a room");
         }
 
         level.levelPrefab = room.Template;
@@ -77,7 +94,13 @@ internal sealed partial class ContentReader
 
         if (level is TruckLevelContent truckLevel)
         {
-            truckLevel.truckTypesInOrder = ReadTypeList(entry, path, "truckTypesInOrder", types);
+            truckLevel.truckTypesInOrder = ReadTypeList(entry, path, "truckTypesInOrder", types, ContentLimits.MaxTrucks);
+            if (truckLevel.truckTypesInOrder.Length == 0)
+            {
+                throw Fail(Field(path, "truckTypesInOrder"), "a truck level needs at least one truck");
+            }
+
+            RequireSupply(truckLevel, path, room.BoxCount, types);
         }
         else if (TryGet(entry, "truckTypesInOrder", out _))
         {
@@ -102,10 +125,10 @@ internal sealed partial class ContentReader
         return level;
     }
 
-    private ItemType[] ReadTypeList(JsonElement entry, string path, string field, Dictionary<string, ItemType> types)
+    private ItemType[] ReadTypeList(JsonElement entry, string path, string field, Dictionary<string, ItemType> types, int max = ContentLimits.MaxListEntries)
     {
         var listPath = Field(path, field);
-        var list = RequireArray(Require(entry, path, field), listPath);
+        var list = RequireArray(Require(entry, path, field), listPath, max);
         var result = new ItemType[list.GetArrayLength()];
         for (var i = 0; i < result.Length; i++)
         {
@@ -118,17 +141,78 @@ internal sealed partial class ContentReader
     private int[] ReadCounts(JsonElement entry, string path, string field)
     {
         var listPath = Field(path, field);
-        var list = RequireArray(Require(entry, path, field), listPath);
+        var list = RequireArray(Require(entry, path, field), listPath, ContentLimits.MaxListEntries);
         var result = new int[list.GetArrayLength()];
         for (var i = 0; i < result.Length; i++)
         {
             var itemPath = Index(listPath, i);
             var count = ReadInt(list[i], itemPath);
-            result[i] = count >= 0 ? count : throw Fail(itemPath, $"{count} is negative");
+            result[i] = count switch
+            {
+                < 0 => throw Fail(itemPath, $"{count} is negative"),
+                > ContentLimits.MaxCount => throw Fail(itemPath, $"{count} is more than the {ContentLimits.MaxCount} allowed"),
+                _ => count,
+            };
         }
 
         return result;
     }
+
+    /// <summary>
+    /// Every box must be able to reach its target with the pieces the level's trucks bring: the boxes of
+    /// one type together need no more than the trucks of that type carry. Checked when the truck role's
+    /// template declares its load.
+    /// </summary>
+    private void RequireSupply(TruckLevelContent level, string path, int boxes, Dictionary<string, ItemType> types)
+    {
+        if (_expected?.TruckRole is not { } role || !_roleEntries.TryGetValue(role, out var truck) || truck.LoadCount is not { } load)
+        {
+            return;
+        }
+
+        for (var i = 0; i < boxes; i++)
+        {
+            var type = level.itemTypes[i];
+            if (IndexOfType(level.itemTypes, type, boxes) < i)
+            {
+                continue;
+            }
+
+            var need = 0;
+            for (var j = i; j < boxes; j++)
+            {
+                need += ReferenceEquals(level.itemTypes[j], type) ? level.targetCounts[j] : 0;
+            }
+
+            var trucks = 0;
+            foreach (var t in level.truckTypesInOrder)
+            {
+                trucks += ReferenceEquals(t, type) ? 1 : 0;
+            }
+
+            if (need > trucks * load)
+            {
+                var id = types.First(p => ReferenceEquals(p.Value, type)).Key;
+                var bring = trucks == 1 ? $"1 truck of {load}" : $"{trucks} trucks of {load}";
+                throw Fail(Index(Field(path, "targetCounts"), i), $"the boxes of \"{id}\" need {need} pieces but the level's trucks bring {trucks * load} ({bring}): the level could never be won");
+            }
+        }
+    }
+
+    private static int IndexOfType(ItemType[] list, ItemType type, int count)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            if (ReferenceEquals(list[i], type))
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
+
+    private static string KindName(TemplateKind kind) => kind.ToString().ToLowerInvariant();
 
     private void RequirePerBox(int entries, string path, string field, string roomName, int boxes)
     {

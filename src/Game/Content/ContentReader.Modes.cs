@@ -138,7 +138,7 @@ internal sealed partial class ContentReader
             throw Fail(Field("templates", ContentKeys.PolarityPileRole), $"\"{pile.Name}\" is not a pile template");
         }
 
-        return entry.PieceCount;
+        return entry.LoadCount ?? 0;
     }
 
     private static bool HasPolarity(GameContent content, ItemType type)

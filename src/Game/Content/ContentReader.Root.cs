@@ -11,6 +11,7 @@ internal sealed partial class ContentReader
     public GameContent Read(JsonElement root, TemplateLibrary library, ContentExpectations? expected)
     {
         RequireObject(root, "(top level)", RootFields);
+        _expected = expected;
         var layers = ReadLayers(root);
         var materials = ReadMaterials(root);
         var types = ReadItemTypes(root, materials, layers);
@@ -22,8 +23,8 @@ internal sealed partial class ContentReader
             Floats = ReadFloats(root),
             LayerMasks = ReadLayerMasks(root, layers),
             Templates = ReadTemplateRoles(root, library),
-            Levels = ReadLevels(root, library, types),
         };
+        content.Levels = ReadLevels(root, library, types);
         ReadTestChoice(root, content);
         CheckPolarityLevels(content, library);
         if (expected is not null)

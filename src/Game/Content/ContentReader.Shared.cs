@@ -113,7 +113,13 @@ internal sealed partial class ContentReader
         var floats = new Dictionary<string, FloatVariable>(StringComparer.Ordinal);
         foreach (var (id, entry, path) in Entries(root, "floats"))
         {
-            floats.Add(id, new FloatVariable { Value = ReadFloat(entry, path) });
+            var value = ReadFloat(entry, path);
+            if (_expected is not null && _expected.FloatRanges.TryGetValue(id, out var range) && !range.Contains(value))
+            {
+                throw Fail(path, $"{entry.GetRawText()} is out of range: it must be {range}");
+            }
+
+            floats.Add(id, new FloatVariable { Value = value });
         }
 
         return floats;
@@ -126,7 +132,7 @@ internal sealed partial class ContentReader
         {
             var value = 0;
             var i = 0;
-            foreach (var layer in RequireArray(entry, path).EnumerateArray())
+            foreach (var layer in RequireArray(entry, path, ContentLimits.MaxListEntries).EnumerateArray())
             {
                 var itemPath = Index(path, i++);
                 value |= 1 << layers[ReadLayerName(layer, itemPath, layers)];

@@ -10,6 +10,8 @@ namespace Scrapyard.Game.Content;
 internal sealed partial class ContentReader
 {
     private readonly string _fileName;
+    private readonly Dictionary<string, TemplateEntry> _roleEntries = new(StringComparer.Ordinal);
+    private ContentExpectations? _expected;
 
     public ContentReader(string fileName)
     {
@@ -83,6 +85,14 @@ internal sealed partial class ContentReader
 
     public JsonElement RequireArray(JsonElement element, string path) =>
         element.ValueKind == JsonValueKind.Array ? element : throw Fail(path, $"expected a list, found {Describe(element)}");
+
+    /// <summary>A list of at most <paramref name="max"/> entries, checked before any entry is read.</summary>
+    public JsonElement RequireArray(JsonElement element, string path, int max)
+    {
+        var list = RequireArray(element, path);
+        var length = list.GetArrayLength();
+        return length <= max ? list : throw Fail(path, $"{length} entries, more than the {max} allowed");
+    }
 
     private static string Describe(JsonElement element) => element.ValueKind switch
     {

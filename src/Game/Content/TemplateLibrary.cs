@@ -7,8 +7,8 @@ namespace Scrapyard.Game.Content;
 /// to them by these names, and loading checks that every name it uses is here.
 /// </summary>
 /// <remarks>
-/// A room declares its box count when it is registered, so the level data can be checked against it
-/// without building the room. A test of the room templates keeps the declaration honest.
+/// A room declares its box count when it is registered, and a truck its load, so the level data can be
+/// checked against them without building anything. Tests of the templates keep the declarations honest.
 /// </remarks>
 public sealed class TemplateLibrary
 {
@@ -22,6 +22,12 @@ public sealed class TemplateLibrary
     {
         ArgumentOutOfRangeException.ThrowIfNegative(boxCount);
         return Add(name, TemplateKind.Room, build, boxCount);
+    }
+
+    public Template AddTruck(string name, int loadCount, Func<GameObject> build)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(loadCount);
+        return Add(name, TemplateKind.Truck, build, 0, loadCount);
     }
 
     public Template Add(string name, TemplateKind kind, Func<GameObject> build) => Add(name, kind, build, 0);
@@ -40,10 +46,10 @@ public sealed class TemplateLibrary
             ? entry.Template
             : throw new KeyNotFoundException($"No template is called \"{name}\".");
 
-    private Template Add(string name, TemplateKind kind, Func<GameObject> build, int boxCount, int pieceCount = 0)
+    private Template Add(string name, TemplateKind kind, Func<GameObject> build, int boxCount, int? loadCount = null)
     {
         var template = new Template(name, build);
-        if (!_entries.TryAdd(name, new TemplateEntry(template, kind, boxCount, pieceCount)))
+        if (!_entries.TryAdd(name, new TemplateEntry(template, kind, boxCount, loadCount)))
         {
             throw new ArgumentException($"A template called \"{name}\" is already registered.", nameof(name));
         }

@@ -52,6 +52,23 @@ public sealed class CraneControlHub : Component
         }
     }
 
+    /// <summary>
+    /// A tap at a screen position without the finger (a key): the control under it hears a start and an
+    /// end, as it would from a touch, and a drag the finger is making keeps its own control.
+    /// </summary>
+    public bool TapAt(Vector3 pos)
+    {
+        var control = activated ? ControlAt(pos) : null;
+        if (control is null)
+        {
+            return false;
+        }
+
+        control.TouchStart(pos);
+        control.TouchEnd(pos);
+        return true;
+    }
+
     private void CheckIfTouchingOnAController(Vector3 pos)
     {
         if (!activated)
@@ -59,21 +76,7 @@ public sealed class CraneControlHub : Component
             return;
         }
 
-        // A camera enabled after the hub woke is still the one the player looks through.
-        cam ??= Camera.Main;
-        if (cam is null)
-        {
-            return;
-        }
-
-        var ray = cam.ScreenPointToRay(pos);
-        if (!Physics.Raycast(ray, out var hit, PickRayLength, controllerLayer.Value))
-        {
-            return;
-        }
-
-        var hitObject = hit.Transform.GameObject;
-        currentController = hitObject.GetComponent<IController>();
+        currentController = ControlAt(pos);
         if (currentController is null)
         {
             return;
@@ -81,6 +84,21 @@ public sealed class CraneControlHub : Component
 
         isControllerActive = true;
         currentController.TouchStart(pos);
+    }
+
+    private IController? ControlAt(Vector3 pos)
+    {
+        // A camera enabled after the hub woke is still the one the player looks through.
+        cam ??= Camera.Main;
+        if (cam is null)
+        {
+            return null;
+        }
+
+        var ray = cam.ScreenPointToRay(pos);
+        return Physics.Raycast(ray, out var hit, PickRayLength, controllerLayer.Value)
+            ? hit.Transform.GameObject.GetComponent<IController>()
+            : null;
     }
 
     private void ReleaseController(Vector3 pos)

@@ -1,3 +1,4 @@
+using Scrapyard.Platform.Hosting;
 using Scrapyard.Platform.Scenes;
 using Scrapyard.Platform.Services;
 using Scrapyard.Platform.Storage;
@@ -13,8 +14,6 @@ public sealed class GameManager : Component
     public const string CURRENT_LEVEL = "CurrentLevel";
     public const string CURRENT_CASH = "CurrentCash";
 
-    private static GameManager? _instance;
-
     /// <summary>Set by the settings from the player's choice; read before vibrating.</summary>
     public bool canVibrate;
 
@@ -25,13 +24,14 @@ public sealed class GameManager : Component
     {
         get
         {
-            if (_instance is null || _instance.IsDestroyed)
+            var slot = Engine.Current.Local<SingletonSlot<GameManager>>();
+            if (slot.Holder is null || slot.Holder.IsDestroyed)
             {
-                _instance = FindObjectOfType<GameManager>()
+                slot.Holder = FindObjectOfType<GameManager>()
                     ?? new GameObject("GameManager").AddComponent<GameManager>();
             }
 
-            return _instance;
+            return slot.Holder;
         }
     }
 
@@ -56,7 +56,10 @@ public sealed class GameManager : Component
     {
     }
 
-    /// <summary>Only a win advances; the level manager wraps the number past the last level.</summary>
+    /// <summary>
+    /// Only a win advances; the level manager wraps the number past the last level. Raised through
+    /// <see cref="BusSystem.CallLevelDone"/>, the advance and the reward reach the disk in one write.
+    /// </summary>
     public void HandleLevelDone(bool isWin)
     {
         if (isWin)
@@ -65,9 +68,10 @@ public sealed class GameManager : Component
         }
     }
 
+    /// <summary>Adds to the balance; a balance at the edge of the integer range stays there instead of wrapping.</summary>
     public void AddCash(int value)
     {
-        cash += value;
+        cash = (int)Math.Clamp((long)cash + value, int.MinValue, int.MaxValue);
         PlayerPrefs.SetInt(CURRENT_CASH, cash);
         PlayerPrefs.Save();
         BusSystem.CallUpdateCoins(cash);

@@ -1,5 +1,6 @@
 using Scrapyard.Game.Magnet;
 using Scrapyard.Platform.Diagnostics;
+using Scrapyard.Platform.Hosting;
 using Scrapyard.Platform.Scenes;
 
 namespace Scrapyard.Game.Core;
@@ -10,8 +11,8 @@ namespace Scrapyard.Game.Core;
 /// </summary>
 public sealed class LevelBehaviour : Component
 {
-    /// <summary>The room created last; its boxes report to it.</summary>
-    public static LevelBehaviour? Instance { get; private set; }
+    /// <summary>The room created last in the running engine; its boxes report to it.</summary>
+    public static LevelBehaviour? Instance => Engine.CurrentOrNull?.Local<SingletonSlot<LevelBehaviour>>().Holder;
 
     /// <summary>The room's boxes; box i takes entry i of the level's per-box arrays. Filled at set-up when not authored.</summary>
     public ScrapBoxBehaviour[]? boxes;
@@ -94,5 +95,5 @@ public sealed class LevelBehaviour : Component
         }
     }
 
-    protected override void Awake() => Instance = this;
+    protected override void Awake() => Engine.Current.Local<SingletonSlot<LevelBehaviour>>().Holder = this;
 }

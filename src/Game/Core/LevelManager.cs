@@ -1,3 +1,4 @@
+using System.Globalization;
 using Scrapyard.Game.Magnet;
 using Scrapyard.Game.Presentation;
 using Scrapyard.Platform.Diagnostics;
@@ -115,7 +116,15 @@ public sealed class LevelManager : NonPersistentSingleton<LevelManager>
         }
 
         var game = GameManager.Instance;
-        if (game.CurrentLevel >= allLevels.Length)
+        var stored = game.CurrentLevel;
+        if (stored < 0)
+        {
+            // No win makes a number negative: the save was edited or damaged. Mend it rather than
+            // fail at every start.
+            Log.Warning(string.Format(CultureInfo.InvariantCulture, "The stored level number {0} is not a level; playing from the first level.", stored));
+            game.CurrentLevel = 0;
+        }
+        else if (stored >= allLevels.Length)
         {
             game.CurrentLevel = 0;
         }

@@ -1,28 +1,28 @@
+using Scrapyard.Platform.Hosting;
 using Scrapyard.Platform.Scenes;
 
 namespace Scrapyard.Game.Core;
 
 /// <summary>
-/// One slot per manager class for the scene it lives in. The first instance to wake takes the slot;
-/// a later one removes its whole object at the end of the frame. The slot is never cleared: a
-/// destroyed holder simply counts as empty, so the next scene's manager takes over.
+/// One slot per manager class for the scene it lives in, kept by the engine. The first instance to
+/// wake takes the slot; a later one removes its whole object at the end of the frame. The slot is
+/// never cleared: a destroyed holder simply counts as empty, so the next scene's manager takes over.
 /// </summary>
 public abstract class NonPersistentSingleton<T> : Component
     where T : NonPersistentSingleton<T>
 {
-    private static T? instance;
-
-    /// <summary>The holder of the slot, or null while it is empty or its holder has been destroyed.</summary>
-    public static T? Instance => instance is { IsDestroyed: false } ? instance : null;
+    /// <summary>The holder of the running engine's slot, or null while it is empty or its holder has been destroyed.</summary>
+    public static T? Instance => Engine.CurrentOrNull?.Local<SingletonSlot<T>>().Holder is { IsDestroyed: false } holder ? holder : null;
 
     /// <summary>Subclasses that wake up too run this first.</summary>
     protected override void Awake()
     {
-        if (instance is null || instance.IsDestroyed)
+        var slot = Engine.Current.Local<SingletonSlot<T>>();
+        if (slot.Holder is null || slot.Holder.IsDestroyed)
         {
-            instance = (T)this;
+            slot.Holder = (T)this;
         }
-        else if (!ReferenceEquals(instance, this))
+        else if (!ReferenceEquals(slot.Holder, this))
         {
             Destroy(GameObject);
         }

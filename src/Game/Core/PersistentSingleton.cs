@@ -1,3 +1,4 @@
+using Scrapyard.Platform.Hosting;
 using Scrapyard.Platform.Scenes;
 
 namespace Scrapyard.Game.Core;
@@ -9,19 +10,18 @@ namespace Scrapyard.Game.Core;
 public abstract class PersistentSingleton<T> : Component
     where T : PersistentSingleton<T>
 {
-    private static T? instance;
-
-    /// <summary>The holder of the slot, or null while it is empty or its holder has been destroyed.</summary>
-    public static T? Instance => instance is { IsDestroyed: false } ? instance : null;
+    /// <summary>The holder of the running engine's slot, or null while it is empty or its holder has been destroyed.</summary>
+    public static T? Instance => Engine.CurrentOrNull?.Local<SingletonSlot<T>>().Holder is { IsDestroyed: false } holder ? holder : null;
 
     /// <summary>Subclasses that wake up too run this first.</summary>
     protected override void Awake()
     {
-        if (instance is null || instance.IsDestroyed)
+        var slot = Engine.Current.Local<SingletonSlot<T>>();
+        if (slot.Holder is null || slot.Holder.IsDestroyed)
         {
-            instance = (T)this;
+            slot.Holder = (T)this;
         }
-        else if (!ReferenceEquals(instance, this))
+        else if (!ReferenceEquals(slot.Holder, this))
         {
             Destroy(GameObject);
         }

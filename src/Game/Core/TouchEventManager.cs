@@ -23,6 +23,9 @@ public sealed class TouchEventManager : Component
     /// <summary>0 until the first press is passed on, then 1.</summary>
     public int touchCount;
 
+    /// <summary>Whether a touch would be passed on now; the keyboard's taps wait for the same gate.</summary>
+    public bool InteractionEnabled => _interactionEnabled;
+
     /// <summary>Called by the play area's pointer-down event.</summary>
     public void TouchDown()
     {

@@ -59,6 +59,9 @@ public sealed class ScrapSpawner : Component
 
     public bool IsOnHold => onHold;
 
+    /// <summary>Pieces made so far, for the benchmarks that tell spawning frames from steady ones.</summary>
+    public int SpawnCount { get; private set; }
+
     /// <summary>Seconds left of the wave, the break and the gap to the next piece.</summary>
     public (float Wave, float Break, float Gap) Remaining =>
         (spawnTimer?.RemainingSeconds ?? 0f, breakTimer?.RemainingSeconds ?? 0f, spawnDelayTimer?.RemainingSeconds ?? 0f);
@@ -114,6 +117,7 @@ public sealed class ScrapSpawner : Component
         }
 
         piece.GetComponent<ScrapBehaviour>()?.SetItemType(currentSpawnType);
+        SpawnCount++;
     }
 
     /// <summary>Whole degrees: b about x, then a about y.</summary>
@@ -126,7 +130,11 @@ public sealed class ScrapSpawner : Component
 
     public void SetRandomSpawnOrder()
     {
-        itemSpawnOrder = new List<ItemType>(itemTypes);
+        // A fresh cycle in the same list: the waves come and go for as long as the level lasts, and
+        // a new list each cycle would be garbage in otherwise quiet frames.
+        itemSpawnOrder ??= new List<ItemType>(itemTypes.Count);
+        itemSpawnOrder.Clear();
+        itemSpawnOrder.AddRange(itemTypes);
         var count = itemSpawnOrder.Count;
         for (var i = 0; i < count; i++)
         {

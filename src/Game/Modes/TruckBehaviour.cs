@@ -48,6 +48,8 @@ public sealed class TruckBehaviour : Component
     private float fillPercentage;
     private bool unloaded;
     private AudioSource? audioSource;
+
+    private bool _exitSounded;
     private bool _created;
 
     public TruckBehaviour()
@@ -120,7 +122,13 @@ public sealed class TruckBehaviour : Component
 
     public void MoveToExit()
     {
-        audioSource?.PlayOneShot(moveToExit);
+        // The dispatcher restarts the exit of a truck that is already leaving: its engine is not started twice over.
+        if (!_exitSounded)
+        {
+            _exitSounded = true;
+            audioSource?.PlayOneShot(moveToExit);
+        }
+
         Transform.KillTweens();
         Transform.TweenWorldX(TargetX(LevelManager.Instance?.truckExitPosition), ExitSeconds)
             .SetEase(Ease.InSine)

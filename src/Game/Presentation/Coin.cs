@@ -1,4 +1,5 @@
 using System.Numerics;
+using Scrapyard.Platform.Audio;
 using Scrapyard.Platform.Randomness;
 using Scrapyard.Platform.Scenes;
 using Scrapyard.Platform.Tweening;
@@ -22,6 +23,11 @@ public sealed class Coin : Component
 
     /// <summary>The burst's random point, in world (canvas) coordinates with z = 0.</summary>
     public Vector3 firstWaveTarget;
+
+    /// <summary>Chimes as the coin drops into the counter.</summary>
+    public AudioClip? arriveSound;
+
+    private AudioSource? _audio;
 
     /// <summary>The win screen's shower: a wider burst, slower legs and staggered starts.</summary>
     public void InitEndLevel(Transform whereTo)
@@ -51,5 +57,12 @@ public sealed class Coin : Component
         return flight;
     }
 
-    private void Vanish() => Destroy(GameObject);
+    protected override void Awake() => _audio = GetComponent<AudioSource>();
+
+    // A one-shot outlives its source, so the chime rings on after the coin is gone.
+    private void Vanish()
+    {
+        _audio?.PlayOneShot(arriveSound);
+        Destroy(GameObject);
+    }
 }

@@ -7,24 +7,32 @@ using Scrapyard.Platform.Hosting;
 namespace Scrapyard.Game.Setup;
 
 /// <summary>
-/// Prepares an engine to run the game: reads and checks the content, names the layers and registers
-/// "MainScene". A content error throws <see cref="ContentException"/> before anything else happens.
+/// Prepares an engine to run the game: reads and checks the content, names the engine's layers and registers
+/// the scenes, "MainScene" and "ArmYard". A content error throws <see cref="ContentException"/> before anything else happens.
 /// </summary>
 public static class GameSetup
 {
     public const string MainScene = "MainScene";
+
+    /// <summary>The scenes a run can start in, the game's own first.</summary>
+    public static readonly IReadOnlyList<string> SceneNames = [MainScene, ArmYardBuilder.SceneName];
 
     public static void Install(Engine engine, GameOptions options)
     {
         ArgumentNullException.ThrowIfNull(engine);
         ArgumentNullException.ThrowIfNull(options);
         var content = LoadContent(options);
-        content.RegisterLayers();
+        using (engine.Enter())
+        {
+            content.RegisterLayers();
+        }
+
         engine.RegisterScene(MainScene, () =>
         {
             MainSceneBuilder.Build(content);
             AutoplaySetup.Install(options);
         });
+        engine.RegisterScene(ArmYardBuilder.SceneName, ArmYardBuilder.Build);
     }
 
     /// <summary>The built-in content, or the file given with <c>--levels</c>, checked against the built-in templates.</summary>

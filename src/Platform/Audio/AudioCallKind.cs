@@ -9,4 +9,6 @@ public enum AudioCallKind
     SetVolume,
     SetPitch,
     SetMasterVolume,
+    Pause,
+    Resume,
 }

@@ -8,8 +8,6 @@ namespace Scrapyard.Platform.Audio;
 /// </summary>
 public sealed class AudioSystem : IEngineSystem
 {
-    private static AudioSystem? _cached;
-
     private readonly List<AudioSource> _pendingAutoPlay = new(16);
     private readonly Engine _engine;
 
@@ -18,34 +16,21 @@ public sealed class AudioSystem : IEngineSystem
         _engine = engine;
     }
 
-    /// <summary>The system of the running engine, added to it on first use.</summary>
-    public static AudioSystem Current
-    {
-        get
-        {
-            var engine = Engine.Current;
-            if (_cached is not null && ReferenceEquals(_cached._engine, engine))
-            {
-                return _cached;
-            }
+    /// <summary>The system of the running engine.</summary>
+    public static AudioSystem Current => Engine.Current.RequireSystem<AudioSystem>();
 
-            _cached = engine.GetSystem<AudioSystem>() ?? Install(engine);
-            return _cached;
-        }
+    /// <summary>The system of a new engine (the host's declaration calls it).</summary>
+    public static AudioSystem Create(Engine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        return new AudioSystem(engine);
     }
 
+    /// <summary>The engine's system, which its host declared at boot.</summary>
     public static AudioSystem Install(Engine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
-        var existing = engine.GetSystem<AudioSystem>();
-        if (existing is not null)
-        {
-            return existing;
-        }
-
-        var system = new AudioSystem(engine);
-        engine.AddSystem(system);
-        return system;
+        return engine.RequireSystem<AudioSystem>();
     }
 
     internal void QueueAutoPlay(AudioSource source)
@@ -58,9 +43,18 @@ public sealed class AudioSystem : IEngineSystem
 
     internal void CancelAutoPlay(AudioSource source) => _pendingAutoPlay.Remove(source);
 
-    void IEngineSystem.EarlyUpdate(float deltaTime) => RunAutoPlay();
+    void IEngineSystem.EarlyUpdate(float deltaTime)
+    {
+        // A source switched on just before the pause starts with the game again, not into the silence.
+        if (!_engine.Paused)
+        {
+            RunAutoPlay();
+        }
+    }
 
-    void IEngineSystem.LateFrame(float deltaTime) => AudioOutput.Current.Update(_engine.Time.UnscaledDeltaTime);
+    void IEngineSystem.LateFrame(float deltaTime) => _engine.Live.Audio.Update(_engine.Time.UnscaledDeltaTime);
+
+    void IEngineSystem.PauseChanged(bool paused) => AudioOutput.SetPaused(paused);
 
     void IEngineSystem.SceneUnloaded() => _pendingAutoPlay.Clear();
 

@@ -25,6 +25,12 @@ public interface IAudioOutput
     /// <summary>The listener volume that scales every voice.</summary>
     void SetMasterVolume(float volume);
 
-    /// <summary>Once a frame, with the real time that passed: finished voices are released.</summary>
+    /// <summary>
+    /// Holds every voice where it is (a paused game), or lets them go on from there. While paused, nothing
+    /// ends or is released; new voices start held.
+    /// </summary>
+    void SetPaused(bool paused);
+
+    /// <summary>Once a frame, with the real time that passed: finished voices are released (not while paused).</summary>
     void Update(float deltaTime);
 }

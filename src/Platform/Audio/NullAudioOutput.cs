@@ -27,6 +27,10 @@ public sealed class NullAudioOutput : IAudioOutput
     {
     }
 
+    public void SetPaused(bool paused)
+    {
+    }
+
     public void Update(float deltaTime)
     {
     }

@@ -11,6 +11,9 @@ public sealed class RecordingAudioOutput : IAudioOutput
 
     public float MasterVolume { get; private set; } = 1f;
 
+    /// <summary>While true no voice advances or ends, and <see cref="AudibleVolume"/> is 0 for all.</summary>
+    public bool IsPaused { get; private set; }
+
     public IReadOnlyList<AudioCall> Calls => _calls;
 
     public IReadOnlyList<RecordedVoice> ActiveVoices => _voices;
@@ -58,8 +61,24 @@ public sealed class RecordingAudioOutput : IAudioOutput
         MasterVolume = volume;
     }
 
+    public void SetPaused(bool paused)
+    {
+        if (paused == IsPaused)
+        {
+            return;
+        }
+
+        Record(new AudioCall(paused ? AudioCallKind.Pause : AudioCallKind.Resume, AudioVoice.None, null, 0f, false));
+        IsPaused = paused;
+    }
+
     public void Update(float deltaTime)
     {
+        if (IsPaused)
+        {
+            return;
+        }
+
         for (var i = _voices.Count - 1; i >= 0; i--)
         {
             var v = _voices[i];
@@ -82,11 +101,11 @@ public sealed class RecordingAudioOutput : IAudioOutput
 
     public bool IsPlaying(AudioVoice voice) => IndexOf(voice) >= 0;
 
-    /// <summary>What the player would hear of a voice: its volume times the master volume; 0 when it is not playing.</summary>
+    /// <summary>What the player would hear of a voice: its volume times the master volume; 0 when it is not playing or held by a pause.</summary>
     public float AudibleVolume(AudioVoice voice)
     {
         var index = IndexOf(voice);
-        return index < 0 ? 0f : _voices[index].Volume * MasterVolume;
+        return index < 0 || IsPaused ? 0f : _voices[index].Volume * MasterVolume;
     }
 
     public int CountOf(AudioCallKind kind, AudioClip? clip = null)

@@ -3,7 +3,7 @@ namespace Scrapyard.Platform.Audio;
 /// <summary>Every synthesised clip of the game, made together once at start-up and shared from then on.</summary>
 public sealed class SoundBank
 {
-    private static SoundBank? _shared;
+    private static readonly Lazy<SoundBank> Made = new(static () => new SoundBank());
 
     private SoundBank()
     {
@@ -23,15 +23,20 @@ public sealed class SoundBank
         BoxCompleteDing = SoundSynth.BoxCompleteDing();
         WinJingle = SoundSynth.WinJingle();
         LoseTune = SoundSynth.LoseTune();
+        PieceRight = SoundSynth.PieceRight();
+        PieceWrong = SoundSynth.PieceWrong();
+        BoxFailed = SoundSynth.BoxFailed();
+        TruckHorn = SoundSynth.TruckHorn();
         All =
         [
             Motor, TruckEngine, MagnetHum, ConveyorBelt, Click, SwitchClank, ImpactClank, ElectricBuzz,
             Pop, Whoosh, Grab, Shuffle, CoinChime, BoxCompleteDing, WinJingle, LoseTune,
+            PieceRight, PieceWrong, BoxFailed, TruckHorn,
         ];
     }
 
-    /// <summary>The bank, made on first use.</summary>
-    public static SoundBank Shared => _shared ??= new SoundBank();
+    /// <summary>The bank, made on first use; its clips never change, so every engine shares it.</summary>
+    public static SoundBank Shared => Made.Value;
 
     public AudioClip Motor { get; }
 
@@ -64,6 +69,14 @@ public sealed class SoundBank
     public AudioClip WinJingle { get; }
 
     public AudioClip LoseTune { get; }
+
+    public AudioClip PieceRight { get; }
+
+    public AudioClip PieceWrong { get; }
+
+    public AudioClip BoxFailed { get; }
+
+    public AudioClip TruckHorn { get; }
 
     public IReadOnlyList<AudioClip> All { get; }
 }

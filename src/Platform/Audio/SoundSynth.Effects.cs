@@ -132,6 +132,6 @@ public static partial class SoundSynth
             SynthTools.AddTone(b, start, k % 2 == 0 ? 1200f : 1500f, 0.3f, 0.015f, 0.0005f);
         }
 
-        return OneShot("Shuffle", b, 0.6f);
+        return OneShot("Shuffle", b, 0.8f);
     }
 }

@@ -54,7 +54,7 @@ public static partial class SoundSynth
         }
 
         // Its sustained notes sound louder than the plucked ones at the same peak.
-        return OneShot("Lose Tune", b, 0.45f);
+        return OneShot("Lose Tune", b, 0.32f);
     }
 
     // A mellow square-ish note that swells and sags, like a muted trumpet.

@@ -4,18 +4,27 @@ using System.Text;
 namespace Scrapyard.Platform.Diagnostics;
 
 /// <summary>
-/// Appends timestamped lines to a log file. A file that cannot be opened or written costs one
+/// Appends timestamped lines to a log file, flushed line by line so the tail survives a crash. When
+/// the file passes <see cref="MaxBytes"/> it becomes "name.1" (the older ones move up to "name.N",
+/// the oldest is dropped) and a fresh file starts. A file that cannot be opened or written costs one
 /// warning on standard error; after that the sink stays silent rather than failing the game.
 /// </summary>
 public sealed class FileLogSink : ILogSink, IDisposable
 {
+    public const long DefaultMaxBytes = 1024 * 1024;
+    public const int DefaultKeptFiles = 3;
+
     private StreamWriter? _writer;
 
-    public FileLogSink(string path, LogLevel minimumLevel = LogLevel.Info)
+    public FileLogSink(string path, LogLevel minimumLevel = LogLevel.Info, long maxBytes = DefaultMaxBytes, int keptFiles = DefaultKeptFiles)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
+        ArgumentOutOfRangeException.ThrowIfLessThan(maxBytes, 1);
+        ArgumentOutOfRangeException.ThrowIfNegative(keptFiles);
         Path = path;
         MinimumLevel = minimumLevel;
+        MaxBytes = maxBytes;
+        KeptFiles = keptFiles;
         try
         {
             var folder = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path));
@@ -24,8 +33,12 @@ public sealed class FileLogSink : ILogSink, IDisposable
                 Directory.CreateDirectory(folder);
             }
 
-            var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
-            _writer = new StreamWriter(stream, new UTF8Encoding(false), 4096);
+            if (File.Exists(path) && new FileInfo(path).Length >= maxBytes)
+            {
+                TryRotate();
+            }
+
+            _writer = Open();
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
@@ -36,6 +49,12 @@ public sealed class FileLogSink : ILogSink, IDisposable
     public string Path { get; }
 
     public LogLevel MinimumLevel { get; }
+
+    /// <summary>The size at which the file is set aside and a new one started.</summary>
+    public long MaxBytes { get; }
+
+    /// <summary>How many set-aside files are kept ("name.1" is the newest).</summary>
+    public int KeptFiles { get; }
 
     /// <summary>False once the file could not be opened or written; the sink then drops every line.</summary>
     public bool IsWriting => _writer is not null;
@@ -55,9 +74,15 @@ public sealed class FileLogSink : ILogSink, IDisposable
             writer.Write(LogLevelNames.Of(level));
             writer.Write("] ");
             writer.WriteLine(message);
-
-            // Flushed per line so the tail of the file survives a crash.
             writer.Flush();
+
+            if (writer.BaseStream.Length >= MaxBytes)
+            {
+                writer.Dispose();
+                _writer = null;
+                TryRotate();
+                _writer = Open();
+            }
         }
         catch (Exception ex) when (ex is IOException or ObjectDisposedException or UnauthorizedAccessException)
         {
@@ -76,6 +101,41 @@ public sealed class FileLogSink : ILogSink, IDisposable
         catch (IOException)
         {
             // The last buffered bytes are lost; nothing else to do at shutdown.
+        }
+    }
+
+    private StreamWriter Open()
+    {
+        var stream = new FileStream(Path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+        return new StreamWriter(stream, new UTF8Encoding(false), 4096);
+    }
+
+    private string Numbered(int n) => Path + "." + n.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>Sets the full file aside; if that fails the file just grows, which beats losing lines.</summary>
+    private void TryRotate()
+    {
+        try
+        {
+            if (KeptFiles == 0)
+            {
+                File.Delete(Path);
+                return;
+            }
+
+            File.Delete(Numbered(KeptFiles));
+            for (var n = KeptFiles - 1; n >= 1; n--)
+            {
+                if (File.Exists(Numbered(n)))
+                {
+                    File.Move(Numbered(n), Numbered(n + 1));
+                }
+            }
+
+            File.Move(Path, Numbered(1));
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
         }
     }
 

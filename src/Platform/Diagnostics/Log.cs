@@ -1,15 +1,15 @@
+using Scrapyard.Platform.Hosting;
+
 namespace Scrapyard.Platform.Diagnostics;
 
 /// <summary>
-/// The engine's log. The host decides where lines go; a failing sink is skipped so that logging
-/// can never take the game down with it.
+/// The engine's log. The host decides where lines go: the running engine's sinks, or the process's own
+/// while no engine runs. A failing sink is skipped so that logging can never take the game down with it.
 /// </summary>
 public static class Log
 {
-    private static ILogSink[] _sinks = [new StandardErrorLogSink(LogLevel.Info)];
-
     /// <summary>The sinks lines currently go to, in order.</summary>
-    public static IReadOnlyList<ILogSink> Sinks => _sinks;
+    public static IReadOnlyList<ILogSink> Sinks => LiveServices.Current.LogSinks;
 
     public static void SetSinks(params ILogSink[] sinks)
     {
@@ -20,22 +20,23 @@ public static class Log
             copy[i] = sinks[i] ?? throw new ArgumentException("A log sink is null.", nameof(sinks));
         }
 
-        _sinks = copy;
+        LiveServices.Current.LogSinks = copy;
     }
 
     public static void AddSink(ILogSink sink)
     {
         ArgumentNullException.ThrowIfNull(sink);
-        _sinks = [.. _sinks, sink];
+        var live = LiveServices.Current;
+        live.LogSinks = [.. live.LogSinks, sink];
     }
 
     /// <summary>Back to standard error at Info, as a process starts.</summary>
-    public static void ResetToDefault() => _sinks = [new StandardErrorLogSink(LogLevel.Info)];
+    public static void ResetToDefault() => LiveServices.Current.LogSinks = [new StandardErrorLogSink(LogLevel.Info)];
 
     /// <summary>Whether any sink keeps lines of this level; lets hot paths skip building a message.</summary>
     public static bool IsEnabled(LogLevel level)
     {
-        var sinks = _sinks;
+        var sinks = LiveServices.Current.LogSinks;
         for (var i = 0; i < sinks.Length; i++)
         {
             if (level >= sinks[i].MinimumLevel)
@@ -59,8 +60,8 @@ public static class Log
     {
         message ??= string.Empty;
 
-        // Read the field once: a sink list swapped mid-call must not be half-used.
-        var sinks = _sinks;
+        // Read the list once: a sink list swapped mid-call must not be half-used.
+        var sinks = LiveServices.Current.LogSinks;
         for (var i = 0; i < sinks.Length; i++)
         {
             try

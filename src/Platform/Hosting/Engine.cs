@@ -1,56 +1,78 @@
-using Scrapyard.Platform.Diagnostics;
-using Scrapyard.Platform.Input;
-using Scrapyard.Platform.Randomness;
 using Scrapyard.Platform.Routines;
 using Scrapyard.Platform.Scenes;
-using Scrapyard.Platform.Services;
-using Scrapyard.Platform.Storage;
 using Scrapyard.Platform.Timing;
 using Scrapyard.Platform.Tweening;
 
 namespace Scrapyard.Platform.Hosting;
 
 /// <summary>
-/// The engine: one scene, the lifecycle, time, coroutines, tweens and the registered systems.
-/// A host (the desktop window, or <see cref="HeadlessHost"/>) creates it and calls <see cref="Frame"/>.
-/// Static facades (<see cref="Time"/>, <see cref="Input"/>, <see cref="PlayerPrefs"/>...) read the
-/// current engine, so only one engine runs per process at a time.
+/// The engine, and the one root of its state: one scene, the lifecycle, time, coroutines, tweens, the
+/// services the host injected, the systems the host declared, and whatever the game keeps per engine
+/// (<see cref="Local{T}"/>). A host (the desktop window, or <see cref="HeadlessHost"/>) creates it and
+/// calls <see cref="Frame"/>. Static facades (<see cref="Time"/>, <see cref="Input.Input"/>,
+/// <see cref="Storage.PlayerPrefs"/>...) forward to the current engine: the one running a frame on this
+/// thread, else the last one created in this flow of execution that is not disposed. Disposing an
+/// engine leaves nothing of it behind, so engines in turn, or side by side in parallel tests, never meet.
 /// </summary>
-public sealed class Engine : IDisposable
+public sealed partial class Engine : IDisposable
 {
-    private static Engine? _current;
+    // The engine inside a frame, scene load or disposal on this thread: the hot path reads only this.
+    [ThreadStatic]
+    private static Engine? t_entered;
 
-    private readonly Dictionary<string, Action> _sceneBuilders = new(StringComparer.Ordinal);
-    private readonly List<IEngineSystem> _systems = new(8);
+    // The engine made last in this flow; flows with async code, so a test's engine is found wherever it runs.
+    private static readonly AsyncLocal<Engine?> Made = new();
+
     private double _lastClock;
     private double _accumulator;
-    private string? _pendingScene;
     private bool _disposed;
 
+    /// <summary>An engine with the platform's standard systems (<see cref="EngineSystems.Standard"/>).</summary>
     public Engine(EngineServices services)
+        : this(services, EngineSystems.Standard)
+    {
+    }
+
+    /// <summary>An engine running exactly the <paramref name="systems"/> declared, in their order.</summary>
+    public Engine(EngineServices services, EngineSystems systems)
     {
         Services = services ?? throw new ArgumentNullException(nameof(services));
-        _current = this;
+        ArgumentNullException.ThrowIfNull(systems);
+        Live = new LiveServices(services);
+        Live.Audio.SetMasterVolume(Live.OutputVolume);
+        Made.Value = this;
         Lifecycle = new Lifecycle(this);
         Coroutines = new CoroutineScheduler(Time);
         ActiveScene = new Scene("Empty");
         _lastClock = services.Clock.Seconds;
-
-        PlayerPrefs.Use(services.Store);
-        Rand.Use(services.Random);
-        Scrapyard.Platform.Input.Input.Use(services.Pointer, services.Keyboard);
-        Device.Use(services.Vibrator, services.Notifications, services.Analytics);
-        if (services.LogSinks.Count > 0)
+        using (Enter())
         {
-            Log.SetSinks([.. services.LogSinks]);
+            DeclareSystems(systems);
         }
     }
 
     /// <summary>The running engine.</summary>
-    public static Engine Current => _current ?? throw new InvalidOperationException("No engine is running.");
+    public static Engine Current => CurrentOrNull ?? throw new InvalidOperationException("No engine is running.");
 
-    public static bool HasCurrent => _current is not null;
+    public static bool HasCurrent => CurrentOrNull is not null;
 
+    /// <summary>The running engine, or null when there is none (before the host made one, or after it was disposed).</summary>
+    public static Engine? CurrentOrNull
+    {
+        get
+        {
+            var entered = t_entered;
+            if (entered is not null)
+            {
+                return entered;
+            }
+
+            var made = Made.Value;
+            return made is { _disposed: false } ? made : null;
+        }
+    }
+
+    /// <summary>What the host injected at boot.</summary>
     public EngineServices Services { get; }
 
     public TimeState Time { get; } = new();
@@ -60,6 +82,11 @@ public sealed class Engine : IDisposable
     public CoroutineScheduler Coroutines { get; }
 
     public TweenManager Tweens { get; } = new();
+
+    public bool IsDisposed => _disposed;
+
+    /// <summary>The services the facades read now (a facade's <c>Use</c> changes them).</summary>
+    internal LiveServices Live { get; }
 
     internal Lifecycle Lifecycle { get; }
 
@@ -86,170 +113,48 @@ public sealed class Engine : IDisposable
 
     public void RequestQuit() => IsQuitRequested = true;
 
-    public void AddSystem(IEngineSystem system) => _systems.Add(system);
-
-    public T? GetSystem<T>()
-        where T : class, IEngineSystem
+    /// <summary>
+    /// Pauses or resumes the game. A paused frame still reads input, runs the user interface and the
+    /// components marked <see cref="RunsWhilePausedAttribute"/>, but no time passes for anything else:
+    /// no physics step, no Update of the rest, no coroutine or tween, and the sound device holds its voices.
+    /// Takes effect from the next frame; a scene load always starts unpaused.
+    /// </summary>
+    public bool Paused
     {
-        for (var i = 0; i < _systems.Count; i++)
+        get => Time.IsPaused;
+        set
         {
-            if (_systems[i] is T match)
+            if (Time.IsPaused == value)
             {
-                return match;
-            }
-        }
-
-        return null;
-    }
-
-    public void RegisterScene(string name, Action build)
-    {
-        ArgumentException.ThrowIfNullOrEmpty(name);
-        _sceneBuilders[name] = build ?? throw new ArgumentNullException(nameof(build));
-    }
-
-    public bool HasScene(string name) => _sceneBuilders.ContainsKey(name);
-
-    public void RequestSceneLoad(string name)
-    {
-        if (!_sceneBuilders.ContainsKey(name))
-        {
-            throw new ArgumentException($"No scene named '{name}' is registered.", nameof(name));
-        }
-
-        _pendingScene = name;
-    }
-
-    /// <summary>Replaces the scene now (the host's first load; a running game loads at the end of a frame).</summary>
-    public void LoadSceneNow(string name)
-    {
-        if (!_sceneBuilders.TryGetValue(name, out var build))
-        {
-            throw new ArgumentException($"No scene named '{name}' is registered.", nameof(name));
-        }
-
-        _pendingScene = null;
-        var old = ActiveScene;
-        var doomed = new List<GameObject>();
-        var survivors = new List<GameObject>();
-        foreach (var root in old.Roots)
-        {
-            (root.SurvivesSceneLoad ? survivors : doomed).Add(root);
-        }
-
-        Lifecycle.DestroyRootsNow(doomed);
-        Tweens.KillAll();
-        for (var i = 0; i < _systems.Count; i++)
-        {
-            _systems[i].SceneUnloaded();
-        }
-
-        ActiveScene = new Scene(name);
-        ActiveScene.Roots.AddRange(survivors);
-        Lifecycle.BeginConstruction();
-        try
-        {
-            build();
-        }
-        finally
-        {
-            Lifecycle.EndConstruction();
-        }
-    }
-
-    /// <summary>One frame of the game, timed by the injected clock.</summary>
-    public void Frame()
-    {
-        var now = Services.Clock.Seconds;
-        var raw = Math.Max(0.0, now - _lastClock);
-        _lastClock = now;
-
-        var t = Time;
-        t.RealTime += raw;
-        var unscaled = (float)Math.Min(raw, t.MaximumDeltaTime);
-        t.UnscaledDeltaTime = unscaled;
-        t.DeltaTime = unscaled * t.TimeScale;
-        t.UnscaledTime += unscaled;
-        t.FrameCount++;
-
-        (Services.Pointer as IPolledDevice)?.Poll();
-        (Services.Keyboard as IPolledDevice)?.Poll();
-
-        Lifecycle.RunStarts();
-
-        _accumulator += t.DeltaTime;
-        var fixedDt = t.FixedDeltaTime;
-        while (_accumulator >= fixedDt - 1e-6)
-        {
-            _accumulator -= fixedDt;
-            t.InFixedStep = true;
-            t.FixedTime += fixedDt;
-            Lifecycle.RunFixedUpdates();
-            for (var i = 0; i < _systems.Count; i++)
-            {
-                _systems[i].FixedStep(fixedDt);
+                return;
             }
 
-            t.InFixedStep = false;
-            Lifecycle.RunStarts();
-        }
-
-        t.GameTime += t.DeltaTime;
-
-        for (var i = 0; i < _systems.Count; i++)
-        {
-            _systems[i].EarlyUpdate(t.DeltaTime);
-        }
-
-        Lifecycle.RunStarts();
-        Lifecycle.RunUpdates();
-        Coroutines.Update();
-        Tweens.Update(t.DeltaTime, t.UnscaledDeltaTime);
-        Lifecycle.RunLateUpdates();
-        for (var i = 0; i < _systems.Count; i++)
-        {
-            _systems[i].LateFrame(t.DeltaTime);
-        }
-
-        Lifecycle.ProcessDestroyed();
-        if (_pendingScene is not null)
-        {
-            LoadSceneNow(_pendingScene);
+            Time.IsPaused = value;
+            using (Enter())
+            {
+                for (var i = 0; i < _systems.Count; i++)
+                {
+                    _systems[i].PauseChanged(value);
+                }
+            }
         }
     }
 
-    internal void NotifyObjectDestroyed(GameObject gameObject)
+    /// <summary>Makes this engine the current one on this thread until the scope is disposed.</summary>
+    public EngineScope Enter()
     {
-        for (var i = 0; i < _systems.Count; i++)
-        {
-            _systems[i].ObjectDestroyed(gameObject);
-        }
+        var previous = t_entered;
+        t_entered = this;
+        return new EngineScope(previous);
     }
 
-    internal void NotifyComponentDestroyed(Component component)
-    {
-        for (var i = 0; i < _systems.Count; i++)
-        {
-            _systems[i].ComponentDestroyed(component);
-        }
-    }
+    internal static void Leave(Engine? previous) => t_entered = previous;
 
-    internal void NotifyActivationChanged(GameObject gameObject)
-    {
-        for (var i = 0; i < _systems.Count; i++)
-        {
-            _systems[i].ActivationChanged(gameObject);
-        }
-    }
-
-    internal void NotifyParentChanged(GameObject gameObject)
-    {
-        for (var i = 0; i < _systems.Count; i++)
-        {
-            _systems[i].ParentChanged(gameObject);
-        }
-    }
-
+    /// <summary>
+    /// Ends the engine: the scene is destroyed (every component disabled, then destroyed, as at a scene
+    /// load), routines and tweens stop, the systems and the per-engine state are disposed, and the facades
+    /// stop reaching it.
+    /// </summary>
     public void Dispose()
     {
         if (_disposed)
@@ -257,18 +162,23 @@ public sealed class Engine : IDisposable
             return;
         }
 
-        _disposed = true;
-        Lifecycle.DestroyRootsNow([.. ActiveScene.Roots]);
-        Coroutines.StopEverything();
-        Tweens.KillAll();
-        foreach (var system in _systems)
+        using (Enter())
         {
-            (system as IDisposable)?.Dispose();
+            // The sound device outlives the engine; it must not stay held by a game that is gone.
+            Paused = false;
+            Lifecycle.DestroyRootsNow([.. ActiveScene.Roots]);
+            Coroutines.StopEverything();
+            Tweens.KillAll();
+            DisposeSystems();
+            DisposeLocals();
+            _sceneBuilders.Clear();
+            _pendingScene = null;
+            _disposed = true;
         }
 
-        if (ReferenceEquals(_current, this))
+        if (ReferenceEquals(Made.Value, this))
         {
-            _current = null;
+            Made.Value = null;
         }
     }
 }

@@ -1,3 +1,4 @@
+using Scrapyard.Platform.Audio;
 using Scrapyard.Platform.Diagnostics;
 using Scrapyard.Platform.Input;
 using Scrapyard.Platform.Randomness;
@@ -24,9 +25,16 @@ public sealed class EngineServices
 
     public required IAnalytics Analytics { get; init; }
 
+    /// <summary>The window's full-screen switch; a recording one unless the host has a window.</summary>
+    public IDisplayMode Display { get; init; } = new RecordingDisplayMode();
+
     public GameRandom Random { get; init; } = new GameRandom(12345);
 
+    /// <summary>Where the log goes; none keeps the lines going where the process sends them.</summary>
     public IReadOnlyList<ILogSink> LogSinks { get; init; } = [];
+
+    /// <summary>The sound device; silent unless the host opened one.</summary>
+    public IAudioOutput Audio { get; init; } = NullAudioOutput.Instance;
 
     /// <summary>Headless services that record what they are asked, for tests and tools.</summary>
     public static EngineServices Headless(ManualClock? clock = null, IKeyValueStore? store = null, int seed = 12345) => new()

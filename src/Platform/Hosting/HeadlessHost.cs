@@ -1,7 +1,6 @@
 using Scrapyard.Platform.Audio;
 using Scrapyard.Platform.Diagnostics;
 using Scrapyard.Platform.Input;
-using Scrapyard.Platform.Rendering;
 using Scrapyard.Platform.Services;
 using Scrapyard.Platform.Storage;
 using Scrapyard.Platform.Timing;
@@ -15,9 +14,16 @@ namespace Scrapyard.Platform.Hosting;
 public sealed class HeadlessHost : IDisposable
 {
     public HeadlessHost(IKeyValueStore? store = null, int seed = 12345, float frameSeconds = 1f / 60f, bool rethrow = true)
+        : this(EngineSystems.Standard, store, seed, frameSeconds, rethrow)
+    {
+    }
+
+    /// <summary>A host whose engine runs exactly the <paramref name="systems"/> declared.</summary>
+    public HeadlessHost(EngineSystems systems, IKeyValueStore? store = null, int seed = 12345, float frameSeconds = 1f / 60f, bool rethrow = true)
     {
         Clock = new ManualClock();
         Log = new RecordingLogSink();
+        Audio = new RecordingAudioOutput();
         var services = EngineServices.Headless(Clock, store, seed);
         Services = new EngineServices
         {
@@ -28,15 +34,16 @@ public sealed class HeadlessHost : IDisposable
             Vibrator = services.Vibrator,
             Notifications = services.Notifications,
             Analytics = services.Analytics,
+            Display = services.Display,
             Random = services.Random,
             LogSinks = [Log, new StandardErrorLogSink(LogLevel.Warning)],
+            Audio = Audio,
         };
         FrameSeconds = frameSeconds;
-        Engine = new Engine(Services) { RethrowComponentExceptions = rethrow };
-        Audio = new RecordingAudioOutput();
-        AudioOutput.Use(Audio);
-        RendererRegistry.Install(Engine);
-        AudioSystem.Install(Engine);
+        Engine = new Engine(Services, systems) { RethrowComponentExceptions = rethrow };
+
+        // A manual clock never falls behind: a headless frame lasts exactly what its caller asked for.
+        Engine.Time.MaximumFixedStepsPerFrame = int.MaxValue;
     }
 
     /// <summary>What the game asked of the sound device.</summary>
@@ -61,6 +68,8 @@ public sealed class HeadlessHost : IDisposable
     public RecordingNotifications Notifications => (RecordingNotifications)Services.Notifications;
 
     public RecordingAnalytics Analytics => (RecordingAnalytics)Services.Analytics;
+
+    public RecordingDisplayMode Display => (RecordingDisplayMode)Services.Display;
 
     public void LoadScene(string name) => Engine.LoadSceneNow(name);
 

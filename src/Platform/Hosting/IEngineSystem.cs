@@ -39,6 +39,11 @@ public interface IEngineSystem
     {
     }
 
+    /// <summary>When the engine is paused or resumed (<see cref="Engine.Paused"/>).</summary>
+    void PauseChanged(bool paused)
+    {
+    }
+
     /// <summary>After the old scene is gone and before the new one is built.</summary>
     void SceneUnloaded()
     {

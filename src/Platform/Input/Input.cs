@@ -1,21 +1,25 @@
 using System.Numerics;
+using Scrapyard.Platform.Hosting;
 
 namespace Scrapyard.Platform.Input;
 
-/// <summary>The pointer and keyboard the host polls each frame, read Unity-style by the game.</summary>
+/// <summary>The running engine's pointer and keyboard, polled each frame, read Unity-style by the game.</summary>
 public static class Input
 {
-    public static IPointer Pointer { get; private set; } = new ScriptedPointer();
+    public static IPointer Pointer => LiveServices.Current.Pointer;
 
-    public static IKeyboard Keyboard { get; private set; } = new ScriptedKeyboard();
+    public static IKeyboard Keyboard => LiveServices.Current.Keyboard;
 
     /// <summary>Screen position in pixels from the bottom-left corner, z = 0.</summary>
     public static Vector3 PointerPosition => Pointer.Position;
 
     public static void Use(IPointer pointer, IKeyboard keyboard)
     {
-        Pointer = pointer ?? throw new ArgumentNullException(nameof(pointer));
-        Keyboard = keyboard ?? throw new ArgumentNullException(nameof(keyboard));
+        ArgumentNullException.ThrowIfNull(pointer);
+        ArgumentNullException.ThrowIfNull(keyboard);
+        var live = LiveServices.Current;
+        live.Pointer = pointer;
+        live.Keyboard = keyboard;
     }
 
     /// <summary>True in the frame the finger went down.</summary>

@@ -18,4 +18,7 @@ public enum Key
     Escape,
     F11,
     M,
+    One,
+    Two,
+    Three,
 }

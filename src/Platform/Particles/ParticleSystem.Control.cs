@@ -102,7 +102,7 @@ public sealed partial class ParticleSystem
             hash = unchecked((hash * 31) + name[i]);
         }
 
-        return unchecked(hash ^ (Interlocked.Increment(ref _created) * (int)0x9E3779B9));
+        return unchecked(hash ^ (GameObject.Engine.Local<ParticleSeeds>().Next() * (int)0x9E3779B9));
     }
 
     // Walks the hierarchy by index, so playing a nest of systems allocates nothing.

@@ -17,8 +17,6 @@ public sealed partial class ParticleSystem : Component
     /// <summary>The pull of gravity that <see cref="GravityModifier"/> scales, world space.</summary>
     public static readonly Vector3 Gravity = new(0f, -9.81f, 0f);
 
-    private static int _created;
-
     private Particle[] _particles = [];
     private int _count;
     private int _maxParticles = 1000;

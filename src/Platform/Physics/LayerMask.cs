@@ -1,14 +1,12 @@
 namespace Scrapyard.Platform.Physics;
 
 /// <summary>
-/// A 32-bit set of physics layers (bit n for layer n), and the project's layer names.
+/// A 32-bit set of physics layers (bit n for layer n), and the layer names of the running engine.
 /// The content names the layers at start-up; layer 0 is always "Default".
 /// </summary>
 public readonly struct LayerMask : IEquatable<LayerMask>
 {
     public const int LayerCount = 32;
-
-    private static readonly string[] Names = CreateNames();
 
     public LayerMask(int value)
     {
@@ -36,9 +34,10 @@ public readonly struct LayerMask : IEquatable<LayerMask>
             return -1;
         }
 
+        var names = LayerNames.Current.Names;
         for (var i = 0; i < LayerCount; i++)
         {
-            if (string.Equals(Names[i], layerName, StringComparison.Ordinal))
+            if (string.Equals(names[i], layerName, StringComparison.Ordinal))
             {
                 return i;
             }
@@ -48,7 +47,7 @@ public readonly struct LayerMask : IEquatable<LayerMask>
     }
 
     /// <summary>The layer's name, or the empty string for an unnamed or invalid layer.</summary>
-    public static string LayerToName(int layer) => (uint)layer < LayerCount ? Names[layer] : string.Empty;
+    public static string LayerToName(int layer) => (uint)layer < LayerCount ? LayerNames.Current.Names[layer] : string.Empty;
 
     /// <summary>The mask of the named layers; unknown names add nothing.</summary>
     public static int GetMask(params string[] layerNames)
@@ -67,7 +66,10 @@ public readonly struct LayerMask : IEquatable<LayerMask>
         return mask;
     }
 
-    /// <summary>Names a layer (the content's layer table); an empty name clears it. Layer 0 stays "Default".</summary>
+    /// <summary>
+    /// Names a layer of the running engine (the content's layer table); an empty name clears it. Layer 0
+    /// stays "Default". Names given while no engine runs are the process's, which every new engine starts from.
+    /// </summary>
     public static void SetLayerName(int layer, string name)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(layer);
@@ -77,15 +79,16 @@ public readonly struct LayerMask : IEquatable<LayerMask>
             throw new ArgumentException("Layer 0 is always \"Default\".", nameof(layer));
         }
 
-        Names[layer] = name ?? string.Empty;
+        LayerNames.Current.Names[layer] = name ?? string.Empty;
     }
 
     /// <summary>Forgets every name but "Default" (a new project, or a test's clean slate).</summary>
     public static void ClearLayerNames()
     {
+        var names = LayerNames.Current.Names;
         for (var i = 1; i < LayerCount; i++)
         {
-            Names[i] = string.Empty;
+            names[i] = string.Empty;
         }
     }
 
@@ -100,12 +103,4 @@ public readonly struct LayerMask : IEquatable<LayerMask>
     public static bool operator !=(LayerMask left, LayerMask right) => left.Value != right.Value;
 
     public override string ToString() => $"LayerMask(0x{Value:X8})";
-
-    private static string[] CreateNames()
-    {
-        var names = new string[LayerCount];
-        Array.Fill(names, string.Empty);
-        names[0] = "Default";
-        return names;
-    }
 }

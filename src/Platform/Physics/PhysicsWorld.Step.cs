@@ -15,7 +15,14 @@ public sealed partial class PhysicsWorld
         Flush();
         RefreshContacts();
         PushTransforms(dt);
-        _world.Step(dt, Multithreaded);
+
+        // Every engine runs a world from boot; one without a single body has nothing to solve, and
+        // Jitter's step costs tens of microseconds even then.
+        if (_bodies.Count > 0)
+        {
+            _world.Step(dt, Multithreaded);
+        }
+
         PullTransforms();
         RaiseEndedContacts();
         UpdateTriggers();

@@ -10,12 +10,10 @@ namespace Scrapyard.Platform.Physics;
 /// Each step: pending collider and body changes are built, code-moved transforms are pushed to
 /// their bodies, the world steps, dynamic bodies write their poses back, triggers are refreshed,
 /// and the collision and trigger callbacks run on the main thread.
-/// One world per engine, created on first use (<see cref="Get"/>).
+/// One world per engine, declared by the host at boot (<see cref="EngineSystems.Standard"/>).
 /// </summary>
 public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
 {
-    private static PhysicsWorld? _cached;
-
     private readonly Engine _engine;
     private readonly World _world;
     private readonly List<PhysicsBody> _bodies = new(256);
@@ -39,29 +37,18 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
         _proxies = new ProxySink(256);
     }
 
-    /// <summary>The current engine's physics world, created and registered on first use.</summary>
-    public static PhysicsWorld Get()
+    /// <summary>The current engine's physics world.</summary>
+    public static PhysicsWorld Get() => Engine.Current.RequireSystem<PhysicsWorld>();
+
+    /// <summary>The world of a new engine (the host's declaration calls it).</summary>
+    public static PhysicsWorld Create(Engine engine)
     {
-        var engine = Engine.Current;
-        var cached = _cached;
-        if (cached is not null && ReferenceEquals(cached._engine, engine) && !cached._disposed)
-        {
-            return cached;
-        }
-
-        var world = engine.GetSystem<PhysicsWorld>();
-        if (world is null)
-        {
-            world = new PhysicsWorld(engine);
-            engine.AddSystem(world);
-        }
-
-        _cached = world;
-        return world;
+        ArgumentNullException.ThrowIfNull(engine);
+        return new PhysicsWorld(engine);
     }
 
     /// <summary>The fixed step of the current engine, in seconds.</summary>
-    internal static float StepSeconds => Engine.HasCurrent ? Engine.Current.Time.FixedDeltaTime : 0.02f;
+    internal static float StepSeconds => Engine.CurrentOrNull?.Time.FixedDeltaTime ?? 0.02f;
 
     /// <summary>Step on Jitter's thread pool. Off by default: single-threaded steps are reproducible for sure.</summary>
     public bool Multithreaded { get; set; }
@@ -109,9 +96,5 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
 
         _disposed = true;
         _world.Dispose();
-        if (ReferenceEquals(_cached, this))
-        {
-            _cached = null;
-        }
     }
 }

@@ -1,11 +1,14 @@
+using Scrapyard.Platform.Hosting;
+
 namespace Scrapyard.Platform.Randomness;
 
-/// <summary>The game's shared random numbers, drawn from the generator the host set up.</summary>
+/// <summary>The game's shared random numbers: the running engine's generator (one from the clock while no engine runs).</summary>
 public static class Rand
 {
-    public static GameRandom Current { get; private set; } = GameRandom.FromClock();
+    public static GameRandom Current => LiveServices.Current.Random;
 
-    public static void Use(GameRandom random) => Current = random ?? throw new ArgumentNullException(nameof(random));
+    /// <summary>Switches the running engine (or, with none, the process) to <paramref name="random"/>.</summary>
+    public static void Use(GameRandom random) => LiveServices.Current.Random = random ?? throw new ArgumentNullException(nameof(random));
 
     /// <summary>Restarts the current generator from <paramref name="seed"/>.</summary>
     public static void Seed(int seed) => Current.Reseed(seed);

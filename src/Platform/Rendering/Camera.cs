@@ -15,8 +15,6 @@ public sealed class Camera : Component
 {
     public const string MainCameraTag = "MainCamera";
 
-    private static readonly List<Camera> EnabledCameras = new(4);
-
     /// <summary>Vertical field of view in degrees.</summary>
     public float FieldOfView { get; set; } = 60f;
 
@@ -31,26 +29,33 @@ public sealed class Camera : Component
     {
         get
         {
-            for (var i = 0; i < EnabledCameras.Count; i++)
+            var engine = Engine.CurrentOrNull;
+            if (engine is null)
             {
-                if (EnabledCameras[i].GameObject.CompareTag(MainCameraTag))
+                return null;
+            }
+
+            var enabled = engine.Local<EnabledCameras>().List;
+            for (var i = 0; i < enabled.Count; i++)
+            {
+                if (enabled[i].GameObject.CompareTag(MainCameraTag))
                 {
-                    return EnabledCameras[i];
+                    return enabled[i];
                 }
             }
 
-            if (EnabledCameras.Count > 0)
+            if (enabled.Count > 0)
             {
-                return EnabledCameras[0];
+                return enabled[0];
             }
 
             // While a scene is still waking up, a component may ask before the camera's OnEnable has run.
-            return Engine.HasCurrent ? FindObjectOfType<Camera>() : null;
+            return engine.ActiveScene.FindObjectOfType<Camera>();
         }
     }
 
     /// <summary>Cameras that are enabled on active objects, in the order they were enabled.</summary>
-    public static IReadOnlyList<Camera> AllCameras => EnabledCameras;
+    public static IReadOnlyList<Camera> AllCameras => (IReadOnlyList<Camera>?)Engine.CurrentOrNull?.Local<EnabledCameras>().List ?? [];
 
     public static int ScreenWidth => Math.Max(1, Engine.Current.ScreenWidth);
 
@@ -124,13 +129,14 @@ public sealed class Camera : Component
 
     protected internal override void OnEnable()
     {
-        if (!EnabledCameras.Contains(this))
+        var enabled = GameObject.Engine.Local<EnabledCameras>().List;
+        if (!enabled.Contains(this))
         {
-            EnabledCameras.Add(this);
+            enabled.Add(this);
         }
     }
 
-    protected internal override void OnDisable() => EnabledCameras.Remove(this);
+    protected internal override void OnDisable() => GameObject.Engine.Local<EnabledCameras>().List.Remove(this);
 
     private float TanHalfFieldOfView => MathF.Tan(FieldOfView * (MathF.PI / 360f));
 

@@ -1,8 +1,11 @@
+using Scrapyard.Platform.Hosting;
+
 namespace Scrapyard.Platform.Rendering;
 
 /// <summary>
 /// The scene's ambient light: a hemisphere blended from the ground colour below to the sky colour
-/// above. Back to the defaults at every scene load, so a scene sets what it wants when it is built.
+/// above. Kept per engine, and back to the defaults at every scene load, so a scene sets what it
+/// wants when it is built.
 /// </summary>
 public static class RenderSettings
 {
@@ -12,19 +15,37 @@ public static class RenderSettings
 
     public const float DefaultAmbientIntensity = 0.55f;
 
+    // What a scene is drawn with while no engine runs (a tool capturing nothing, a test without a scene).
+    private static readonly AmbientLight Idle = new();
+
     /// <summary>The light grey look of a renderer that was given no material.</summary>
     public static Material DefaultMaterial { get; } = new("Default", new Color(0.8f, 0.8f, 0.8f));
 
-    public static Color AmbientSkyColor { get; set; } = DefaultSkyColor;
+    public static Color AmbientSkyColor
+    {
+        get => Ambient.SkyColor;
+        set => Ambient.SkyColor = value;
+    }
 
-    public static Color AmbientGroundColor { get; set; } = DefaultGroundColor;
+    public static Color AmbientGroundColor
+    {
+        get => Ambient.GroundColor;
+        set => Ambient.GroundColor = value;
+    }
 
-    public static float AmbientIntensity { get; set; } = DefaultAmbientIntensity;
+    public static float AmbientIntensity
+    {
+        get => Ambient.Intensity;
+        set => Ambient.Intensity = value;
+    }
+
+    private static AmbientLight Ambient => Engine.CurrentOrNull?.Local<AmbientLight>() ?? Idle;
 
     public static void Reset()
     {
-        AmbientSkyColor = DefaultSkyColor;
-        AmbientGroundColor = DefaultGroundColor;
-        AmbientIntensity = DefaultAmbientIntensity;
+        var ambient = Ambient;
+        ambient.SkyColor = DefaultSkyColor;
+        ambient.GroundColor = DefaultGroundColor;
+        ambient.Intensity = DefaultAmbientIntensity;
     }
 }

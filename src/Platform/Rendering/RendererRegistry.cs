@@ -9,33 +9,15 @@ namespace Scrapyard.Platform.Rendering;
 /// </summary>
 public sealed class RendererRegistry : IEngineSystem
 {
-    private static RendererRegistry? _cached;
-
     private readonly List<MeshRenderer> _renderers = new(512);
     private readonly List<DirectionalLight> _lights = new(2);
     private readonly List<ParticleSystem> _particleSystems = new(32);
-    private readonly Engine _engine;
-
-    private RendererRegistry(Engine engine)
+    private RendererRegistry()
     {
-        _engine = engine;
     }
 
-    /// <summary>The registry of the running engine, added to it on first use.</summary>
-    public static RendererRegistry Current
-    {
-        get
-        {
-            var engine = Engine.Current;
-            if (_cached is not null && ReferenceEquals(_cached._engine, engine))
-            {
-                return _cached;
-            }
-
-            _cached = engine.GetSystem<RendererRegistry>() ?? Install(engine);
-            return _cached;
-        }
-    }
+    /// <summary>The registry of the running engine.</summary>
+    public static RendererRegistry Current => Engine.Current.RequireSystem<RendererRegistry>();
 
     internal RenderFrame Frame { get; } = new();
 
@@ -45,19 +27,18 @@ public sealed class RendererRegistry : IEngineSystem
 
     public IReadOnlyList<ParticleSystem> ParticleSystems => _particleSystems;
 
-    /// <summary>Adds the registry to an engine; a host calls it before its first scene so the scene settings reset on every load.</summary>
+    /// <summary>The registry of a new engine (the host's declaration calls it).</summary>
+    public static RendererRegistry Create(Engine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        return new RendererRegistry();
+    }
+
+    /// <summary>The engine's registry, which its host declared at boot.</summary>
     public static RendererRegistry Install(Engine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
-        var existing = engine.GetSystem<RendererRegistry>();
-        if (existing is not null)
-        {
-            return existing;
-        }
-
-        var registry = new RendererRegistry(engine);
-        engine.AddSystem(registry);
-        return registry;
+        return engine.RequireSystem<RendererRegistry>();
     }
 
     void IEngineSystem.SceneUnloaded() => RenderSettings.Reset();

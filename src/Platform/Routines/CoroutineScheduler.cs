@@ -79,7 +79,7 @@ public sealed class CoroutineScheduler
             var ready = c.Waiting switch
             {
                 Coroutine.WaitKind.GameTime => _time.GameTime >= c.ResumeAt,
-                Coroutine.WaitKind.RealTime => _time.RealTime >= c.ResumeAt,
+                Coroutine.WaitKind.RealTime => _time.UnpausedRealTime >= c.ResumeAt,
                 Coroutine.WaitKind.Routine => c.WaitingFor is null || !c.WaitingFor.IsRunning,
                 _ => true,
             };
@@ -136,7 +136,7 @@ public sealed class CoroutineScheduler
                     return;
                 case WaitForSecondsRealtime wait:
                     c.Waiting = Coroutine.WaitKind.RealTime;
-                    c.ResumeAt = _time.RealTime + wait.Seconds;
+                    c.ResumeAt = _time.UnpausedRealTime + wait.Seconds;
                     return;
                 case Coroutine other:
                     c.Waiting = Coroutine.WaitKind.Routine;

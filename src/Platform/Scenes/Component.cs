@@ -29,6 +29,9 @@ namespace Scrapyard.Platform.Scenes;
 /// </list>
 /// Coroutines of a component stop when its object is deactivated or destroyed; disabling the
 /// component alone leaves them running, as in Unity.
+/// While the engine is paused, a frame runs only the starts, the systems' early update and late frame,
+/// the <c>Update</c> and <c>LateUpdate</c> of components marked <see cref="RunsWhilePausedAttribute"/>,
+/// and the destruction and scene load at its end: no fixed step, coroutine or tween moves.
 /// </remarks>
 public abstract partial class Component
 {
@@ -40,6 +43,7 @@ public abstract partial class Component
     internal bool IsEnabledCalled;
     internal bool StartQueued;
     internal int RunningRoutines;
+    internal bool RunsWhilePaused;
 
     public GameObject GameObject => Owner ?? throw new InvalidOperationException("The component is not attached to an object.");
 

@@ -13,6 +13,9 @@ internal static class ComponentCallbacks
         Update = 1,
         FixedUpdate = 2,
         LateUpdate = 4,
+
+        /// <summary>The type carries <see cref="RunsWhilePausedAttribute"/>.</summary>
+        RunsWhilePaused = 8,
     }
 
     private static readonly ConcurrentDictionary<Type, Kind> Cache = new();
@@ -35,6 +38,11 @@ internal static class ComponentCallbacks
         if (Overrides(type, nameof(Component.LateUpdate)))
         {
             kind |= Kind.LateUpdate;
+        }
+
+        if (type.IsDefined(typeof(RunsWhilePausedAttribute), inherit: true))
+        {
+            kind |= Kind.RunsWhilePaused;
         }
 
         return kind;

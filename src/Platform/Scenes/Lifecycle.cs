@@ -65,6 +65,7 @@ internal sealed class Lifecycle
     public void OnComponentAdded(Component c)
     {
         var kind = ComponentCallbacks.Of(c.GetType());
+        c.RunsWhilePaused = (kind & ComponentCallbacks.Kind.RunsWhilePaused) != 0;
         if ((kind & ComponentCallbacks.Kind.Update) != 0)
         {
             _updaters.Add(c);
@@ -217,20 +218,21 @@ internal sealed class Lifecycle
         _startQueue.Clear();
     }
 
-    public void RunFixedUpdates() => RunList(_fixedUpdaters, CallKind.FixedUpdate);
+    public void RunFixedUpdates() => RunList(_fixedUpdaters, CallKind.FixedUpdate, paused: false);
 
-    public void RunUpdates() => RunList(_updaters, CallKind.Update);
+    /// <summary>Every Update; while <paramref name="paused"/>, only those of components that run while paused.</summary>
+    public void RunUpdates(bool paused = false) => RunList(_updaters, CallKind.Update, paused);
 
-    public void RunLateUpdates() => RunList(_lateUpdaters, CallKind.LateUpdate);
+    public void RunLateUpdates(bool paused = false) => RunList(_lateUpdaters, CallKind.LateUpdate, paused);
 
-    private void RunList(List<Component> list, CallKind kind)
+    private void RunList(List<Component> list, CallKind kind, bool paused)
     {
         // Components added during the loop wait for the next frame (they need their Start first).
         var count = list.Count;
         for (var i = 0; i < count; i++)
         {
             var c = list[i];
-            if (c.HasStarted && c.IsEnabledCalled && !c.IsDestroyed)
+            if (c.HasStarted && c.IsEnabledCalled && !c.IsDestroyed && (!paused || c.RunsWhilePaused))
             {
                 Invoke(c, kind);
             }

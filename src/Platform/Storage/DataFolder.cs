@@ -14,10 +14,36 @@ public static class DataFolder
     /// <summary>
     /// The data folder: <paramref name="commandLineOverride"/> if given, else the
     /// <see cref="OverrideVariable"/> variable, else the platform's usual place for app data.
-    /// The folder is not created here; the store creates it on its first save.
+    /// The folder is not created here; see <see cref="Create"/>.
     /// </summary>
     public static string Resolve(string? commandLineOverride = null) =>
         Resolve(commandLineOverride, Environment.GetEnvironmentVariable, CurrentPlatform());
+
+    /// <summary>
+    /// Creates <paramref name="folder"/> (and any missing parents) readable by the player alone, as
+    /// desktop conventions ask of a user's data. A folder that already exists keeps its permissions.
+    /// </summary>
+    public static void Create(string folder)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(folder);
+        if (OperatingSystem.IsWindows())
+        {
+            Directory.CreateDirectory(folder);
+            return;
+        }
+
+        // The runtime applies a mode to the last folder only; missing parents are made one by one.
+        var missing = new Stack<string>();
+        for (var at = Path.GetFullPath(folder); !string.IsNullOrEmpty(at) && !Directory.Exists(at); at = Path.GetDirectoryName(at))
+        {
+            missing.Push(at);
+        }
+
+        while (missing.TryPop(out var next))
+        {
+            Directory.CreateDirectory(next, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        }
+    }
 
     /// <summary>The store file inside <see cref="Resolve(string?)"/>.</summary>
     public static string PrefsFile(string? commandLineOverride = null) =>

@@ -5,48 +5,60 @@ using Scrapyard.Platform.Diagnostics;
 namespace Scrapyard.Platform.Storage;
 
 /// <summary>
-/// The player's store as one small JSON object of integers. Saving goes through a temporary file
-/// and a rename, so a crash mid-save leaves the previous file whole. A damaged file is kept aside
-/// for inspection and the game goes on with an empty store rather than refusing to start.
+/// The player's store as one small JSON object of integers. A save is one write of a temporary file
+/// and one rename, so a crash or a kill at any moment leaves either the old file or the new one whole.
+/// What can be read of a damaged file is kept; the original is set aside once for inspection. A file
+/// that cannot be read at all, or whose original could not be set aside, is never written over.
 /// </summary>
 public sealed class FileKeyValueStore : KeyValueStoreBase
 {
-    private static readonly byte[] Utf8Bom = [0xEF, 0xBB, 0xBF];
+    private readonly StoreFiles _files;
+    private bool _toldNotSaving;
 
     public FileKeyValueStore(string path)
+        : this(path, StoreFiles.Disk)
+    {
+    }
+
+    internal FileKeyValueStore(string path, StoreFiles files)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
+        _files = files;
         FilePath = Path.GetFullPath(path);
         Load();
     }
 
     public string FilePath { get; }
 
+    /// <summary>Why this session's progress is not being saved, in words for the player; null while saves reach the file.</summary>
+    public string? SaveProblem { get; private set; }
+
     private string TempPath => FilePath + ".tmp";
 
     /// <summary>Writes every entry; on failure logs an error and keeps both the memory and the old file.</summary>
-    public override void Save()
+    protected override void Write()
     {
+        if (SaveProblem is not null)
+        {
+            if (!_toldNotSaving)
+            {
+                _toldNotSaving = true;
+                Log.Warning($"Not saving to {FilePath}: {SaveProblem}");
+            }
+
+            return;
+        }
+
         try
         {
             var folder = Path.GetDirectoryName(FilePath);
             if (!string.IsNullOrEmpty(folder))
             {
-                Directory.CreateDirectory(folder);
+                _files.CreateFolder(folder);
             }
 
-            using (var stream = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
-                {
-                    WriteEntries(writer);
-                }
-
-                // The rename below must not overtake the data on its way to the disk.
-                stream.Flush(flushToDisk: true);
-            }
-
-            File.Move(TempPath, FilePath, overwrite: true);
+            _files.WriteDurably(TempPath, Serialize(), overwrite: true);
+            _files.Replace(TempPath, FilePath);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException)
         {
@@ -55,20 +67,26 @@ public sealed class FileKeyValueStore : KeyValueStoreBase
         }
     }
 
-    private void WriteEntries(Utf8JsonWriter writer)
+    private byte[] Serialize()
     {
         // Sorted keys keep the file stable from save to save.
         var keys = new string[Values.Count];
         Values.Keys.CopyTo(keys, 0);
         Array.Sort(keys, StringComparer.Ordinal);
 
-        writer.WriteStartObject();
-        foreach (var key in keys)
+        using var buffer = new MemoryStream();
+        using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
         {
-            writer.WriteNumber(key, Values[key]);
+            writer.WriteStartObject();
+            foreach (var key in keys)
+            {
+                writer.WriteNumber(key, Values[key]);
+            }
+
+            writer.WriteEndObject();
         }
 
-        writer.WriteEndObject();
+        return buffer.ToArray();
     }
 
     private void Load()
@@ -76,7 +94,7 @@ public sealed class FileKeyValueStore : KeyValueStoreBase
         // A temporary file is only ever the remains of an interrupted save; the real file is untouched.
         TryDelete(TempPath);
 
-        if (!File.Exists(FilePath))
+        if (!_files.Exists(FilePath))
         {
             return;
         }
@@ -84,82 +102,49 @@ public sealed class FileKeyValueStore : KeyValueStoreBase
         byte[] bytes;
         try
         {
-            bytes = File.ReadAllBytes(FilePath);
+            bytes = _files.ReadAll(FilePath);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"Could not read the player's data from {FilePath}: {ex.Message}. Playing with an empty store.");
+            SaveProblem = $"the saved game {FilePath} cannot be read ({ex.Message}). It is left as it is, and this session's progress is not saved over it.";
+            Log.Warning($"Could not read the player's data: {SaveProblem}");
             return;
         }
 
-        if (!TryParse(bytes, out var problem))
+        var lost = SaveFileReader.Read(bytes, Values);
+        if (lost is null)
         {
-            Values.Clear();
-            var keptAs = MoveAside();
-            Log.Warning(keptAs is null
-                ? $"The player's data in {FilePath} is damaged ({problem}) and could not be moved aside. Playing with an empty store."
-                : $"The player's data in {FilePath} is damaged ({problem}); kept it as {keptAs}. Playing with an empty store.");
+            return;
         }
+
+        var keptAs = KeepAside(bytes);
+        if (keptAs is null)
+        {
+            SaveProblem = $"the saved game {FilePath} is damaged ({lost}) and no copy of it could be kept, so this session's progress is not saved over it.";
+            Log.Warning(SaveProblem);
+            return;
+        }
+
+        Log.Warning(string.Create(
+            CultureInfo.InvariantCulture,
+            $"The player's data in {FilePath} is damaged ({lost}); kept the original as {keptAs}. Went on with the {Values.Count} entries that could be read."));
+
+        // The mended file replaces the damaged one now, so the next start reads it cleanly and keeps no second copy.
+        Write();
     }
 
-    private bool TryParse(byte[] bytes, out string problem)
-    {
-        try
-        {
-            // Editors on some systems put a byte-order mark in front; it is not damage.
-            var json = bytes.AsMemory();
-            if (json.Span.StartsWith(Utf8Bom))
-            {
-                json = json[Utf8Bom.Length..];
-            }
-
-            using var document = JsonDocument.Parse(json);
-            var root = document.RootElement;
-            if (root.ValueKind != JsonValueKind.Object)
-            {
-                problem = "not a JSON object";
-                return false;
-            }
-
-            foreach (var property in root.EnumerateObject())
-            {
-                if (!StoreKey.IsValid(property.Name))
-                {
-                    problem = "an invalid key";
-                    return false;
-                }
-
-                if (property.Value.ValueKind != JsonValueKind.Number || !property.Value.TryGetInt32(out var value))
-                {
-                    problem = $"\"{property.Name}\" is not a 32-bit integer";
-                    return false;
-                }
-
-                Values[property.Name] = value;
-            }
-
-            problem = string.Empty;
-            return true;
-        }
-        catch (Exception ex) when (ex is JsonException or InvalidOperationException or ArgumentException)
-        {
-            problem = "not valid JSON: " + ex.Message;
-            return false;
-        }
-    }
-
-    private string? MoveAside()
+    private string? KeepAside(byte[] bytes)
     {
         var stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         var target = $"{FilePath}.damaged-{stamp}";
-        for (var attempt = 2; File.Exists(target) || Directory.Exists(target); attempt++)
+        for (var attempt = 2; _files.Exists(target) || Directory.Exists(target); attempt++)
         {
             target = $"{FilePath}.damaged-{stamp}-{attempt.ToString(CultureInfo.InvariantCulture)}";
         }
 
         try
         {
-            File.Move(FilePath, target);
+            _files.WriteDurably(target, bytes, overwrite: false);
             return target;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
@@ -168,13 +153,13 @@ public sealed class FileKeyValueStore : KeyValueStoreBase
         }
     }
 
-    private static void TryDelete(string path)
+    private void TryDelete(string path)
     {
         try
         {
-            if (File.Exists(path))
+            if (_files.Exists(path))
             {
-                File.Delete(path);
+                _files.Delete(path);
             }
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)

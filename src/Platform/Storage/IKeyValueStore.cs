@@ -13,6 +13,9 @@ public interface IKeyValueStore
 
     void DeleteKey(string key);
 
-    /// <summary>Writes every entry to permanent storage at once.</summary>
+    /// <summary>Writes every entry to permanent storage at once (or when the open <see cref="BeginBatch"/> ends).</summary>
     void Save();
+
+    /// <summary>Holds saves back until the batch is disposed, then writes once: all of its changes or none reach the disk.</summary>
+    SaveBatch BeginBatch();
 }

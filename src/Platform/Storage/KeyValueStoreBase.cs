@@ -1,9 +1,12 @@
 namespace Scrapyard.Platform.Storage;
 
-/// <summary>The entries in memory, with every key checked; subclasses decide what saving means.</summary>
+/// <summary>The entries in memory, with every key checked; subclasses decide what writing means.</summary>
 public abstract class KeyValueStoreBase : IKeyValueStore
 {
     private protected readonly Dictionary<string, int> Values = new(StringComparer.Ordinal);
+
+    private int _batchDepth;
+    private bool _saveWaiting;
 
     public int Count => Values.Count;
 
@@ -31,5 +34,34 @@ public abstract class KeyValueStoreBase : IKeyValueStore
         Values.Remove(key);
     }
 
-    public abstract void Save();
+    public void Save()
+    {
+        if (_batchDepth > 0)
+        {
+            _saveWaiting = true;
+            return;
+        }
+
+        Write();
+    }
+
+    public SaveBatch BeginBatch()
+    {
+        _batchDepth++;
+        return new SaveBatch(this);
+    }
+
+    internal void EndBatch()
+    {
+        if (_batchDepth == 0 || --_batchDepth > 0 || !_saveWaiting)
+        {
+            return;
+        }
+
+        _saveWaiting = false;
+        Write();
+    }
+
+    /// <summary>Makes every entry permanent in one step.</summary>
+    protected abstract void Write();
 }

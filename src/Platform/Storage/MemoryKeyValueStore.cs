@@ -1,10 +1,10 @@
 namespace Scrapyard.Platform.Storage;
 
-/// <summary>A store that lives only as long as the process; <see cref="Save"/> just counts.</summary>
+/// <summary>A store that lives only as long as the process; a write just counts.</summary>
 public sealed class MemoryKeyValueStore : KeyValueStoreBase
 {
-    /// <summary>How many times the game asked to save (tests check that a change was flushed).</summary>
+    /// <summary>How many writes reached the "disk" (tests check that a change was flushed, and flushed once).</summary>
     public int SaveCount { get; private set; }
 
-    public override void Save() => SaveCount++;
+    protected override void Write() => SaveCount++;
 }

@@ -1,11 +1,14 @@
+using Scrapyard.Platform.Hosting;
+
 namespace Scrapyard.Platform.Storage;
 
-/// <summary>The game's persistent store, as the host has set it up for this process.</summary>
+/// <summary>The game's persistent store: the running engine's (an in-memory one while no engine runs).</summary>
 public static class PlayerPrefs
 {
-    public static IKeyValueStore Current { get; private set; } = new MemoryKeyValueStore();
+    public static IKeyValueStore Current => LiveServices.Current.Store;
 
-    public static void Use(IKeyValueStore store) => Current = store ?? throw new ArgumentNullException(nameof(store));
+    /// <summary>Switches the running engine (or, with none, the process) to <paramref name="store"/>.</summary>
+    public static void Use(IKeyValueStore store) => LiveServices.Current.Store = store ?? throw new ArgumentNullException(nameof(store));
 
     public static int GetInt(string key, int defaultValue = 0) => Current.GetInt(key, defaultValue);
 
@@ -16,4 +19,7 @@ public static class PlayerPrefs
     public static void DeleteKey(string key) => Current.DeleteKey(key);
 
     public static void Save() => Current.Save();
+
+    /// <summary>See <see cref="IKeyValueStore.BeginBatch"/>.</summary>
+    public static SaveBatch BeginBatch() => Current.BeginBatch();
 }

@@ -8,7 +8,14 @@ public static class Time
     private static TimeState State => Engine.Current.Time;
 
     /// <summary>The frame's scaled duration; inside FixedUpdate, the fixed step.</summary>
-    public static float DeltaTime => State.InFixedStep ? State.FixedDeltaTime : State.DeltaTime;
+    public static float DeltaTime
+    {
+        get
+        {
+            var state = State;
+            return state.InFixedStep ? state.FixedDeltaTime : state.DeltaTime;
+        }
+    }
 
     public static float UnscaledDeltaTime => State.UnscaledDeltaTime;
 
@@ -27,4 +34,7 @@ public static class Time
     public static float RealTime => (float)State.RealTime;
 
     public static long FrameCount => State.FrameCount;
+
+    /// <summary>Whether the engine is paused; see <see cref="Engine.Paused"/>.</summary>
+    public static bool IsPaused => State.IsPaused;
 }

@@ -7,7 +7,7 @@ namespace Scrapyard.Platform.UI;
 
 /// <summary>
 /// Lays out the canvases and sends the pointer's presses and releases to the user interface, once per frame
-/// before the components' Update. One per engine, added the first time a canvas is enabled.
+/// before the components' Update. One per engine, declared by the host at boot.
 /// </summary>
 /// <remarks>
 /// A press goes to the top-most raycast-target graphic under the pointer (the highest canvas sort order
@@ -30,20 +30,21 @@ public sealed class EventSystem : IEngineSystem
         _engine = engine;
     }
 
-    /// <summary>The running engine's event system, added if it has none yet.</summary>
+    /// <summary>The running engine's event system.</summary>
     public static EventSystem Current => For(Engine.Current);
 
+    /// <summary>The engine's event system, which its host declared at boot.</summary>
     public static EventSystem For(Engine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
-        var system = engine.GetSystem<EventSystem>();
-        if (system is null)
-        {
-            system = new EventSystem(engine);
-            engine.AddSystem(system);
-        }
+        return engine.RequireSystem<EventSystem>();
+    }
 
-        return system;
+    /// <summary>The event system of a new engine (the host's declaration calls it).</summary>
+    public static EventSystem Create(Engine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        return new EventSystem(engine);
     }
 
     /// <summary>The top-most element under the pointer this frame (any raycast target, the play area too).</summary>
@@ -116,7 +117,7 @@ public sealed class EventSystem : IEngineSystem
     void IEngineSystem.EarlyUpdate(float deltaTime)
     {
         UpdateLayout();
-        var pointer = _engine.Services.Pointer;
+        var pointer = _engine.Live.Pointer;
         var position = new Vector2(pointer.Position.X, pointer.Position.Y);
         HoveredObject = Raycast(position);
         _data.Position = position;

@@ -63,6 +63,31 @@ public sealed class DesktopCommandTests
         Assert.NotEmpty(new DesktopCommand().Root.Parse(args).Errors);
     }
 
+    [Theory]
+    [InlineData("--seed needs a whole number, as in --seed 42, not \"abc\".", "--seed", "abc")]
+    [InlineData("--frames needs a whole number", "--frames", "many")]
+    [InlineData("--width needs a whole number", "--width", "12.5")]
+    [InlineData("--frames 99999999999 is out of range", "--frames", "99999999999")]
+    [InlineData("--seed needs a whole number", "--seed", "99999999999999999999")]
+    public void A_value_that_is_not_a_number_gets_a_message_a_person_can_read(string expected, params string[] args)
+    {
+        var error = Assert.Single(new DesktopCommand().Root.Parse(args).Errors);
+
+        Assert.StartsWith(expected, error.Message, StringComparison.Ordinal);
+        Assert.DoesNotContain("System.", error.Message, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData(" ")]
+    [InlineData("")]
+    [InlineData("\t")]
+    public void A_blank_data_folder_is_refused_rather_than_taken_for_the_default(string dataDir)
+    {
+        var problem = Assert.Single(new DesktopOptions { DataDir = dataDir }.Problems());
+
+        Assert.Contains("--data-dir", problem, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void Headless_runs_with_frames_or_the_autoplayer()
     {

@@ -91,4 +91,24 @@ public sealed class ReminderTests
         Assert.False(banner.IsShowing);
         Assert.Null(banner.Reminder);
     }
+
+    [Fact]
+    public void A_notice_about_the_save_comes_first_and_the_due_reminder_waits_its_turn()
+    {
+        var banner = new ReminderBanner();
+        banner.ShowNotice(SaveNotice.Title, SaveNotice.Text);
+        banner.Show(At(Monday));
+
+        Assert.Equal(SaveNotice.Title, banner.Title);
+        Assert.Null(banner.Reminder);
+        banner.Advance(ReminderBanner.NoticeSeconds - 0.1f);
+        Assert.Equal(SaveNotice.Title, banner.Title);
+
+        banner.Advance(0.2f);
+        Assert.NotNull(banner.Reminder);
+        Assert.Equal(banner.Reminder.Title, banner.Title);
+        banner.Advance(ReminderBanner.ShowSeconds);
+        Assert.False(banner.IsShowing);
+        Assert.Null(banner.Title);
+    }
 }

@@ -1,3 +1,6 @@
+using System.Diagnostics;
+using Scrapyard.Desktop.Windowing;
+
 namespace Scrapyard.Desktop.Tests.Smoke;
 
 public sealed class HeadlessTests
@@ -16,12 +19,52 @@ public sealed class HeadlessTests
         Assert.Equal("{ \"CurrentLevel\": 3, ", File.ReadAllText(keptAside[0]));
     }
 
+    [Fact]
+    public void A_won_level_played_headless_leaves_a_mix_that_is_heard_and_never_clips()
+    {
+        using var data = new TempFolder();
+        var wav = data.File("mix.wav");
+
+        var (exit, output, errors) = GameProcess.Run(["--headless", "--autoplay", "--frames", "2700", "--data-dir", data.Path, "--audio-out", wav]);
+
+        Assert.True(exit == 0, $"exit {exit}\n{output}\n{errors}");
+        Assert.Contains("level=1 result=won", output, StringComparison.Ordinal);
+        var samples = WavSamples(File.ReadAllBytes(wav));
+        Assert.Equal(2700 * 44100 / 60, samples.Length);
+        var peak = samples.Max(s => Math.Abs((int)s));
+        var rms = Math.Sqrt(samples.Average(s => (double)s * s)) / short.MaxValue;
+        Assert.True(peak < short.MaxValue, $"the mix reached full scale ({peak})");
+        Assert.True(rms > 0.02, $"the mix is nearly silent (rms {rms:F4})");
+
+        // Sound runs through the whole level, not just its start: each tenth of the run is heard.
+        var tenth = samples.Length / 10;
+        for (var part = 0; part < 10; part++)
+        {
+            var loudest = samples.Skip(part * tenth).Take(tenth).Max(s => Math.Abs((int)s));
+            Assert.True(loudest > 1000, $"tenth {part + 1} of the run is silent");
+        }
+    }
+
+    private static short[] WavSamples(byte[] wav)
+    {
+        Assert.Equal("RIFF", System.Text.Encoding.ASCII.GetString(wav, 0, 4));
+        var count = BitConverter.ToInt32(wav, 40) / 2;
+        var samples = new short[count];
+        Buffer.BlockCopy(wav, 44, samples, 0, count * 2);
+        return samples;
+    }
+
     [Theory]
     [InlineData(new[] { "--headless" }, "--frames")]
     [InlineData(new[] { "--headless", "--frames", "5", "--screenshot", "x.png" }, "needs a window")]
     [InlineData(new[] { "--frames", "0" }, "at least 1")]
     [InlineData(new[] { "--width", "100" }, "at least")]
     [InlineData(new[] { "--levels", "no-such-levels.json", "--headless", "--frames", "1" }, "does not exist")]
+    [InlineData(new[] { "--audio-out", "mix.wav", "--frames", "1" }, "combine it with --headless")]
+    [InlineData(new[] { "--audio-out", "no-such-folder/mix.wav", "--headless", "--frames", "1" }, "does not exist")]
+    [InlineData(new[] { "--levels", "/", "--headless", "--frames", "1" }, "is a folder")]
+    [InlineData(new[] { "--seed", "abc", "--headless", "--frames", "1" }, "--seed needs a whole number")]
+    [InlineData(new[] { "--no-such-option", "--headless", "--frames", "1" }, "--help")]
     public void Bad_command_lines_get_one_clear_message_and_touch_nothing(string[] arguments, string expected)
     {
         using var data = new TempFolder();
@@ -34,16 +77,82 @@ public sealed class HeadlessTests
     }
 
     [Fact]
+    public void A_second_copy_on_the_same_data_folder_says_it_is_in_use_and_touches_nothing()
+    {
+        using var data = new TempFolder();
+        var log = data.File("scrapyard-crane.log");
+        using var first = Process.Start(VirtualDisplay.StartInfo(GameProcess.Dll, ["--headless", "--autoplay", "--data-dir", data.Path], null))!;
+        try
+        {
+            _ = first.StandardOutput.ReadToEndAsync();
+            _ = first.StandardError.ReadToEndAsync();
+            for (var waited = 0; !File.Exists(log) && waited < 600 && !first.HasExited; waited++)
+            {
+                Thread.Sleep(100);
+            }
+
+            Assert.False(first.HasExited, "the first copy ended before the second could meet it");
+
+            var (exit, _, errors) = GameProcess.Run(["--headless", "--frames", "1", "--data-dir", data.Path]);
+
+            Assert.Equal(3, exit);
+            Assert.Contains("Another copy of Scrapyard Crane is using the data folder", errors, StringComparison.Ordinal);
+            Assert.DoesNotContain("after 1 frames", ReadShared(log), StringComparison.Ordinal);
+        }
+        finally
+        {
+            first.Kill();
+            first.WaitForExit();
+        }
+
+        // Killed, the first copy leaves no lock behind.
+        var (again, _, againErrors) = GameProcess.Run(["--headless", "--frames", "1", "--data-dir", data.Path]);
+        Assert.True(again == 0, againErrors);
+    }
+
+    [Fact]
+    public void A_negative_stored_level_is_mended_and_the_run_plays_on()
+    {
+        using var data = new TempFolder();
+        File.WriteAllText(data.File("prefs.json"), "{ \"CurrentLevel\": -1, \"CurrentCash\": 500 }");
+
+        var (exit, output, errors) = GameProcess.Run(["--headless", "--frames", "30", "--data-dir", data.Path]);
+
+        Assert.True(exit == 0, $"exit {exit}\n{output}\n{errors}");
+        Assert.DoesNotContain("Exception", errors, StringComparison.Ordinal);
+        Assert.Contains("not a level", errors, StringComparison.Ordinal);
+        Assert.Contains("\"CurrentLevel\": 0", File.ReadAllText(data.File("prefs.json")), StringComparison.Ordinal);
+        Assert.Contains("\"CurrentCash\": 500", File.ReadAllText(data.File("prefs.json")), StringComparison.Ordinal);
+    }
+
+    private static string ReadShared(string path)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        using var reader = new StreamReader(stream);
+        return reader.ReadToEnd();
+    }
+
+    [Fact]
+    public void A_blank_data_folder_is_a_bad_command_line()
+    {
+        var (exit, _, errors) = GameProcess.Run(["--headless", "--frames", "1", "--data-dir", " "]);
+
+        Assert.Equal(2, exit);
+        Assert.Contains("--data-dir", errors, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void Help_lists_the_options_and_hides_the_benchmark()
     {
         var (exit, output, _) = GameProcess.Run(["--help"]);
 
         Assert.Equal(0, exit);
-        foreach (var option in new[] { "--data-dir", "--width", "--height", "--fullscreen", "--mute", "--seed", "--frames", "--screenshot", "--headless", "--levels", "--autoplay" })
+        foreach (var option in new[] { "--data-dir", "--width", "--height", "--fullscreen", "--mute", "--seed", "--frames", "--screenshot", "--headless", "--levels", "--autoplay", "--audio-out" })
         {
             Assert.Contains(option, output, StringComparison.Ordinal);
         }
 
         Assert.DoesNotContain("--bench-render", output, StringComparison.Ordinal);
+        Assert.Contains("Exit codes: 0", output, StringComparison.Ordinal);
     }
 }

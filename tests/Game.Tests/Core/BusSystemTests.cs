@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Reflection;
 using Scrapyard.Game.Core;
 using Scrapyard.Game.Tests.Support;
 using Scrapyard.Platform.Scenes;
@@ -12,11 +13,7 @@ public sealed class BusSystemTests : IDisposable
 
     public BusSystemTests() => _host.LoadEmptyScene();
 
-    public void Dispose()
-    {
-        _host.Dispose();
-        BusSlots.Clear();
-    }
+    public void Dispose() => _host.Dispose();
 
     private static readonly Dictionary<string, Action> Raisers = new()
     {
@@ -96,16 +93,16 @@ public sealed class BusSystemTests : IDisposable
         BusSystem.OnTruckUnloaded += first;
 
         BusSystem.OnTruckUnloaded -= first;
-        var afterRemoval = BusSystem.OnTruckUnloaded;
+        var afterRemoval = BusHandlers.Current.OnTruckUnloaded;
         BusSystem.OnTruckUnloaded -= () => _heard.Add("stranger");
         BusSystem.CallTruckUnloaded();
 
-        Assert.Same(afterRemoval, BusSystem.OnTruckUnloaded);
+        Assert.Same(afterRemoval, BusHandlers.Current.OnTruckUnloaded);
         Assert.Equal(["first", "second"], _heard);
 
         BusSystem.OnTruckUnloaded -= first;
         BusSystem.OnTruckUnloaded -= second;
-        Assert.Null(BusSystem.OnTruckUnloaded);
+        Assert.Null(BusHandlers.Current.OnTruckUnloaded);
     }
 
     [Fact]
@@ -120,7 +117,7 @@ public sealed class BusSystemTests : IDisposable
         BusSystem.CallBoxCompleted();
 
         Assert.Equal(1, listener.BoxesCompleted);
-        Assert.Single(BusSystem.OnBoxCompleted!.GetInvocationList());
+        Assert.Single(BusHandlers.Current.OnBoxCompleted!.GetInvocationList());
     }
 
     [Fact]
@@ -158,7 +155,8 @@ public sealed class BusSystemTests : IDisposable
         _host.Step();
 
         Assert.True(oldManager.IsDestroyed);
-        foreach (var (name, handlers) in BusSlots.All())
+        var bus = BusHandlers.Current;
+        foreach (var (name, handlers) in BusSlots.All(bus))
         {
             foreach (var handler in handlers?.GetInvocationList() ?? [])
             {
@@ -167,10 +165,20 @@ public sealed class BusSystemTests : IDisposable
             }
         }
 
-        Assert.Equal(2, BusSystem.OnLevelDone!.GetInvocationList().Length);
-        Assert.Single(BusSystem.OnBoxCompleted!.GetInvocationList());
+        Assert.Equal(2, BusHandlers.Current.OnLevelDone!.GetInvocationList().Length);
+        Assert.Single(BusHandlers.Current.OnBoxCompleted!.GetInvocationList());
 
         _host.Dispose();
-        Assert.Empty(BusSlots.Occupied());
+        Assert.Empty(BusSlots.Occupied(bus));
+    }
+
+    [Fact]
+    public void Every_slot_is_the_engines_and_none_is_a_static_field()
+    {
+        const BindingFlags statics = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Static;
+        var events = typeof(BusSystem).GetEvents().Concat(typeof(TouchActions).GetEvents()).Select(e => e.Name).Order();
+
+        Assert.Empty(typeof(BusSystem).GetFields(statics).Concat(typeof(TouchActions).GetFields(statics)));
+        Assert.Equal(events, BusSlots.All(BusHandlers.Current).Select(slot => slot.Name).Order());
     }
 }

@@ -74,6 +74,22 @@ public sealed class GameManagerTests : IDisposable
         Assert.Equal([250, 350], _coinsLabel);
     }
 
+    [Theory]
+    [InlineData(2_147_483_597, 100, int.MaxValue)]
+    [InlineData(int.MaxValue, 100, int.MaxValue)]
+    [InlineData(int.MaxValue - 100, 100, int.MaxValue)]
+    [InlineData(int.MinValue + 5, -100, int.MinValue)]
+    public void A_balance_at_the_edge_of_the_range_saturates_instead_of_wrapping(int stored, int added, int expected)
+    {
+        _host.Store.SetInt(GameManager.CURRENT_CASH, stored);
+        GameTestHost.Spawn<GameManager>("GameManager");
+
+        BusSystem.CallAddCash(added);
+
+        Assert.Equal(expected, _host.Store.GetInt(GameManager.CURRENT_CASH));
+        Assert.Equal(expected, _coinsLabel[^1]);
+    }
+
     [Fact]
     public void Instance_creates_one_manager_when_the_scene_has_none()
     {

@@ -109,7 +109,7 @@ public sealed class TouchEventManagerTests : IDisposable
     {
         _gate.Enabled = false;
 
-        Assert.Null(BusSystem.OnLevelDone);
-        Assert.Null(BusSystem.OnNewLevelCreate);
+        Assert.Null(BusHandlers.Current.OnLevelDone);
+        Assert.Null(BusHandlers.Current.OnNewLevelCreate);
     }
 }

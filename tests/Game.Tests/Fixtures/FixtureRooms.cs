@@ -34,14 +34,23 @@ internal static class FixtureRooms
 
     public const float OpenLidHeight = 1.2f;
 
-    public static TemplateLibrary CreateLibrary()
+    /// <param name="truckLoad">The load the truck template declares; none by default, so no level is checked against it.</param>
+    public static TemplateLibrary CreateLibrary(int? truckLoad = null)
     {
         var library = new TemplateLibrary();
         library.AddRoom(TwoBoxes, 2, () => BuildRoom(TwoBoxes, 2));
         library.AddRoom(ThreeBoxes, 3, () => BuildRoom(ThreeBoxes, 3));
         library.Add(Scrap, TemplateKind.Scrap, BuildScrap);
         library.Add(CoinName, TemplateKind.Coin, BuildCoin);
-        library.Add(Truck, TemplateKind.Truck, static () => new GameObject(Truck));
+        if (truckLoad is { } load)
+        {
+            library.AddTruck(Truck, load, static () => new GameObject(Truck));
+        }
+        else
+        {
+            library.Add(Truck, TemplateKind.Truck, static () => new GameObject(Truck));
+        }
+
         library.AddPile(Pile, PilePieces, BuildPile);
         return library;
     }

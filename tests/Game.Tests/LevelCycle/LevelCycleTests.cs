@@ -9,6 +9,26 @@ namespace Scrapyard.Game.Tests.LevelCycle;
 public sealed class LevelCycleTests
 {
     [Fact]
+    public void A_win_stores_its_level_and_its_reward_in_one_write()
+    {
+        var store = new MemoryKeyValueStore();
+        store.SetInt(GameManager.CURRENT_LEVEL, 0);
+        store.SetInt(GameManager.CURRENT_CASH, 40);
+        using var game = new FixtureGame(store);
+        game.Host.Step();
+        FixtureGame.Press(game.Screens.startButton);
+        game.Drop("red", 0);
+        game.Drop("red", 0);
+        var writesBefore = store.SaveCount;
+
+        game.Drop("blue", 1);
+
+        Assert.True(game.Screens.endScreenWin!.ActiveSelf);
+        Assert.Equal(1, store.SaveCount - writesBefore);
+        Assert.Equal((1, 140), (store.GetInt(GameManager.CURRENT_LEVEL), store.GetInt(GameManager.CURRENT_CASH)));
+    }
+
+    [Fact]
     public void A_won_level_pays_sends_the_coins_and_continue_plays_the_next_level()
     {
         var store = new MemoryKeyValueStore();

@@ -35,6 +35,20 @@ public sealed class LevelManagerTests
         Assert.Equal(storedAfter, game.Store.GetInt(GameManager.CURRENT_LEVEL));
     }
 
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(int.MinValue)]
+    public void A_negative_stored_level_is_mended_to_the_first_level_with_a_warning(int stored)
+    {
+        using var game = Play(stored);
+
+        Assert.Same(game.Content.Levels[0], game.LevelManager.CurrentLevel);
+        Assert.Equal(0, game.Store.GetInt(GameManager.CURRENT_LEVEL));
+        Assert.True(game.Store.SaveCount > 0, "the mended number was not saved");
+        Assert.True(game.Host.Host.Log.Contains(LogLevel.Warning, "not a level"));
+        Assert.NotNull(game.Room.boxes);
+    }
+
     [Fact]
     public void Test_mode_plays_the_chosen_level_and_leaves_the_stored_number_alone()
     {

@@ -67,8 +67,8 @@ public sealed class TruckCycleTests
         Assert.Equal(1, yard.Reports);
         Assert.Equal(1, yard.Dispatcher.CurrentTruckIndex);
 
-        // Its own departure, then the dispatcher's restart of it.
-        Assert.Equal(2, yard.Plays(yard.DepartureSound));
+        // Its own departure, then the dispatcher's restart of it, which does not start the engine a second time over the first.
+        Assert.Equal(1, yard.Plays(yard.DepartureSound));
         Assert.Equal(2, yard.Plays(yard.ArrivalSound));
         Assert.False(yard.Trucks[2].GameObject.ActiveSelf);
 

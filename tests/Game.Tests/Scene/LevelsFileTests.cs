@@ -1,3 +1,6 @@
+using System.Diagnostics;
+using System.Text.Json;
+using System.Text.Json.Nodes;
 using Scrapyard.Game.Content;
 using Scrapyard.Game.Setup;
 
@@ -6,12 +9,14 @@ namespace Scrapyard.Game.Tests.Scene;
 /// <summary>A level list given with --levels is read and checked like the built-in one.</summary>
 public sealed class LevelsFileTests : IDisposable
 {
+    private static readonly JsonDocumentOptions Lenient = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
+
     private readonly string _path = Path.Combine(Path.GetTempPath(), $"levels-{Guid.NewGuid():N}.json");
 
     [Fact]
     public void A_file_with_its_own_level_list_replaces_the_built_in_one()
     {
-        File.WriteAllText(_path, BuiltIn().Replace("\"levels\": [", "\"levels\": [\n    { \"kind\": \"truck\", \"room\": \"yard-four-boxes\", \"itemTypes\": [\"green\", \"green\", \"red\", \"blue\"], \"targetCounts\": [1, 1, 1, 1], \"failedThreshold\": [9, 9, 9, 9], \"truckTypesInOrder\": [\"green\"] },", StringComparison.Ordinal));
+        File.WriteAllText(_path, BuiltIn().Replace("\"levels\": [", "\"levels\": [\n    { \"kind\": \"truck\", \"room\": \"yard-four-boxes\", \"itemTypes\": [\"green\", \"green\", \"red\", \"blue\"], \"targetCounts\": [1, 1, 1, 1], \"failedThreshold\": [9, 9, 9, 9], \"truckTypesInOrder\": [\"green\", \"red\", \"blue\"] },", StringComparison.Ordinal));
         var content = GameSetup.LoadContent(new GameOptions { LevelsFile = _path });
         Assert.Equal(GameSetup.LoadContent(new GameOptions()).Levels.Length + 1, content.Levels.Length);
         Assert.Same(content.ItemType("green"), content.Levels[0].itemTypes[1]);
@@ -26,7 +31,139 @@ public sealed class LevelsFileTests : IDisposable
         Assert.Contains(_path, error.Message, StringComparison.Ordinal);
     }
 
+    // Each of these loaded once and then never finished a level (or blew the physics up).
+    [Theory]
+    [InlineData("floats/magnetPullForce", "1e30", "floats.magnetPullForce: 1e30 is out of range: it must be more than 0 and at most 10000")]
+    [InlineData("floats/dragSensitivity", "0", "floats.dragSensitivity: 0 is out of range: it must be more than 0 and at most 20")]
+    [InlineData("floats/magnetCapacity", "1e9", "floats.magnetCapacity: 1e9 is out of range: it must be a whole number, at least 1 and at most 32")]
+    [InlineData("floats/magnetCapacity", "2.5", "floats.magnetCapacity: 2.5 is out of range")]
+    [InlineData("floats/carriageSpeed", "-0.0065", "floats.carriageSpeed: -0.0065 is out of range")]
+    [InlineData("floats/magnetEffectRadius", "0", "floats.magnetEffectRadius: 0 is out of range")]
+    [InlineData("templates/truck", "\"coin\"", "templates.truck: \"coin\" is a coin template, but the truck role needs a truck")]
+    [InlineData("templates/coin", "\"scrap-plate\"", "templates.coin: \"scrap-plate\" is a scrap template, but the coin role needs a coin")]
+    [InlineData("levels/0/truckTypesInOrder", "[]", "levels[0].truckTypesInOrder: a truck level needs at least one truck")]
+    [InlineData("levels/0/targetCounts/0", "1001", "levels[0].targetCounts[0]: 1001 is more than the 1000 allowed")]
+    public void Content_that_loads_but_cannot_be_played_is_refused_naming_file_entry_and_field(string path, string json, string message)
+    {
+        File.WriteAllText(_path, Edited((path, json)));
+
+        var error = Assert.Throws<ContentException>(() => GameSetup.LoadContent(new GameOptions { LevelsFile = _path }));
+
+        Assert.StartsWith($"{_path}: {message}", error.Message, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("[\"green\", \"blue\"]", "[13, 5]", "[\"green\"]", "levels[3].targetCounts[0]: the boxes of \"green\" need 13 pieces but the level's trucks bring 12 (1 truck of 12)")]
+    [InlineData("[\"green\", \"green\"]", "[7, 6]", "[\"green\"]", "levels[3].targetCounts[0]: the boxes of \"green\" need 13 pieces but the level's trucks bring 12 (1 truck of 12)")]
+    [InlineData("[\"green\", \"blue\"]", "[5, 1]", "[\"green\", \"green\"]", "levels[3].targetCounts[1]: the boxes of \"blue\" need 1 pieces but the level's trucks bring 0 (0 trucks of 12)")]
+    public void A_truck_level_whose_trucks_cannot_fill_its_boxes_is_refused(string types, string targets, string trucks, string message)
+    {
+        File.WriteAllText(_path, Edited(("levels/3/itemTypes", types), ("levels/3/targetCounts", targets), ("levels/3/truckTypesInOrder", trucks)));
+
+        var error = Assert.Throws<ContentException>(() => GameSetup.LoadContent(new GameOptions { LevelsFile = _path }));
+
+        Assert.StartsWith($"{_path}: {message}", error.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Exactly_enough_pieces_and_values_on_their_bounds_still_load()
+    {
+        File.WriteAllText(_path, Edited(
+            ("levels/3/itemTypes", "[\"green\", \"green\"]"),
+            ("levels/3/targetCounts", "[12, 0]"),
+            ("levels/3/truckTypesInOrder", "[\"green\"]"),
+            ("floats/magnetPullForce", "10000"),
+            ("floats/magnetCapacity", "32"),
+            ("floats/handleThresholdX", "0")));
+
+        var content = GameSetup.LoadContent(new GameOptions { LevelsFile = _path });
+
+        Assert.Equal(10000f, content.Float("magnetPullForce").Value);
+    }
+
+    [Fact]
+    public void Huge_lists_and_files_are_refused_at_once()
+    {
+        File.WriteAllText(_path, Edited(("levels/0/truckTypesInOrder", "[" + string.Join(", ", Enumerable.Repeat("\"red\"", 101)) + "]")));
+        var tooMany = Assert.Throws<ContentException>(() => GameSetup.LoadContent(new GameOptions { LevelsFile = _path }));
+        Assert.StartsWith($"{_path}: levels[0].truckTypesInOrder: 101 entries, more than the 100 allowed", tooMany.Message, StringComparison.Ordinal);
+
+        File.WriteAllText(_path, Edited(("levels/0/truckTypesInOrder", "[" + string.Join(", ", Enumerable.Repeat("\"red\"", 1_000_000)) + "]")));
+        var tooBig = Assert.Throws<ContentException>(() => GameSetup.LoadContent(new GameOptions { LevelsFile = _path }));
+        Assert.StartsWith($"{_path}: cannot be read: it is larger than the {ContentLimits.MaxFileBytes} bytes allowed", tooBig.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_key_given_twice_is_reported_where_the_second_one_stands()
+    {
+        var text = BuiltIn();
+        var at = text.IndexOf("\"truckOffset\"", StringComparison.Ordinal);
+        File.WriteAllText(_path, text.Insert(at, "\"magnetCapacity\": 8,\n    "));
+        var line = text[..at].Count(c => c == '\n') + 1;
+
+        var error = Assert.Throws<ContentException>(() => GameSetup.LoadContent(new GameOptions { LevelsFile = _path }));
+
+        Assert.Equal($"{_path}: not valid JSON at line {line}, column 5: \"magnetCapacity\" is given twice in the same object", error.Message);
+    }
+
+    [Fact]
+    public async Task A_folder_or_a_pipe_is_refused_without_waiting_for_it()
+    {
+        var folder = Directory.CreateTempSubdirectory("levels-folder-").FullName;
+        try
+        {
+            var notFile = Assert.Throws<ContentException>(() => GameSetup.LoadContent(new GameOptions { LevelsFile = folder }));
+            Assert.Equal($"{folder}: cannot be read: it is a folder, not a file", notFile.Message);
+            if (!OperatingSystem.IsLinux())
+            {
+                return;
+            }
+
+            var pipe = Path.Combine(folder, "levels.json");
+            using (var mkfifo = Process.Start("mkfifo", pipe))
+            {
+                await mkfifo.WaitForExitAsync();
+            }
+
+            // Opening a pipe for reading waits for a writer; the loader must not, so it runs on a task
+            // with a deadline rather than on the test's own thread.
+            var load = Task.Run(() => GameSetup.LoadContent(new GameOptions { LevelsFile = pipe }));
+            var refused = await Assert.ThrowsAsync<ContentException>(() => load.WaitAsync(TimeSpan.FromSeconds(20)));
+            Assert.Equal($"{pipe}: cannot be read: it is not a regular file (a pipe, a socket or a device)", refused.Message);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     public void Dispose() => File.Delete(_path);
+
+    private static string Edited(params (string Path, string Json)[] edits)
+    {
+        var root = JsonNode.Parse(BuiltIn(), documentOptions: Lenient)!;
+        foreach (var (path, json) in edits)
+        {
+            var parts = path.Split('/');
+            var parent = root;
+            for (var i = 0; i < parts.Length - 1; i++)
+            {
+                parent = int.TryParse(parts[i], out var index) ? parent[index]! : parent[parts[i]]!;
+            }
+
+            var value = JsonNode.Parse(json);
+            if (int.TryParse(parts[^1], out var at))
+            {
+                parent.AsArray()[at] = value;
+            }
+            else
+            {
+                parent[parts[^1]] = value;
+            }
+        }
+
+        return root.ToJsonString();
+    }
 
     private static string BuiltIn()
     {

@@ -23,8 +23,13 @@ internal sealed class SceneGame : IDisposable
     public const float Frame = 1f / 60f;
 
     public SceneGame(int width = 1280, int height = 720, MemoryKeyValueStore? store = null, GameOptions? options = null)
+        : this(width, height, (IKeyValueStore)(store ?? new MemoryKeyValueStore()), options)
     {
-        Host = new GameTestHost(Frame, store);
+    }
+
+    public SceneGame(int width, int height, IKeyValueStore store, GameOptions? options = null)
+    {
+        Host = new GameTestHost(store, Frame);
         Host.Host.Engine.ScreenWidth = width;
         Host.Host.Engine.ScreenHeight = height;
         GameSetup.Install(Host.Host.Engine, options ?? new GameOptions());

@@ -3,30 +3,26 @@ using Scrapyard.Game.Core;
 
 namespace Scrapyard.Game.Tests.Support;
 
-/// <summary>Every slot of the bus and of the touch events, looked at by reflection.</summary>
+/// <summary>Every slot of one engine's bus and touch events, looked at by reflection.</summary>
 internal static class BusSlots
 {
-    private static readonly FieldInfo[] Fields =
-    [
-        .. typeof(BusSystem).GetFields(BindingFlags.Public | BindingFlags.Static),
-        .. typeof(TouchActions).GetFields(BindingFlags.Public | BindingFlags.Static),
-    ];
+    private static readonly FieldInfo[] Fields = typeof(BusHandlers).GetFields(BindingFlags.Public | BindingFlags.Instance);
 
     public static int Count => Fields.Length;
 
-    public static IEnumerable<(string Name, Delegate? Handlers)> All()
+    public static IEnumerable<(string Name, Delegate? Handlers)> All(BusHandlers bus)
     {
         foreach (var field in Fields)
         {
-            yield return (field.Name, (Delegate?)field.GetValue(null));
+            yield return (field.Name, (Delegate?)field.GetValue(bus));
         }
     }
 
     /// <summary>The names of the slots that hold any handler.</summary>
-    public static List<string> Occupied()
+    public static List<string> Occupied(BusHandlers bus)
     {
         var names = new List<string>();
-        foreach (var (name, handlers) in All())
+        foreach (var (name, handlers) in All(bus))
         {
             if (handlers is not null)
             {
@@ -35,13 +31,5 @@ internal static class BusSlots
         }
 
         return names;
-    }
-
-    public static void Clear()
-    {
-        foreach (var field in Fields)
-        {
-            field.SetValue(null, null);
-        }
     }
 }

@@ -14,16 +14,23 @@ internal sealed class GameTestHost : IDisposable
     public const string MainScene = "MainScene";
 
     public GameTestHost(float frameSeconds = 1f / 60f, MemoryKeyValueStore? store = null)
+        : this(store ?? new MemoryKeyValueStore(), frameSeconds)
     {
-        // A test that failed half-way may have left handlers behind; start from a quiet bus.
-        BusSlots.Clear();
-        Store = store ?? new MemoryKeyValueStore();
-        Host = new HeadlessHost(Store, frameSeconds: frameSeconds);
+    }
+
+    /// <summary>On any store, a save file on disk too.</summary>
+    public GameTestHost(IKeyValueStore store, float frameSeconds = 1f / 60f)
+    {
+        KeyValues = store;
+        Host = new HeadlessHost(store, frameSeconds: frameSeconds);
     }
 
     public HeadlessHost Host { get; }
 
-    public MemoryKeyValueStore Store { get; }
+    public IKeyValueStore KeyValues { get; }
+
+    /// <summary>The in-memory store, for tests that count its saves.</summary>
+    public MemoryKeyValueStore Store => KeyValues as MemoryKeyValueStore ?? throw new InvalidOperationException("This game keeps its store on disk.");
 
     public ScriptedPointer Pointer => Host.Pointer;
 

@@ -70,4 +70,34 @@ public sealed class SoundSynthTests
         Assert.All(bank.All, c => Assert.Equal(loops.Contains(c), c.IsLoopable));
         Assert.Equal(bank.All.Count, bank.All.Select(c => c.Name).Distinct().Count());
     }
+
+    [Fact]
+    public void No_clip_stands_out_in_loudness_from_the_others()
+    {
+        // Loudness as the ear takes it: the loudest tenth of a second, by its mean power. A tick
+        // shorter than that is a transient and is left out.
+        var levels = SoundBank.Shared.All
+            .Where(c => c.Length >= 0.1f)
+            .Select(c => (c.Name, Decibels: 20f * MathF.Log10(LoudestWindow(c.Samples, AudioClip.DefaultSampleRate / 10))))
+            .ToList();
+
+        Assert.All(levels, l => Assert.True(l.Decibels is > -17.5f and < -9.5f, $"{l.Name} at {l.Decibels:F1} dB"));
+    }
+
+    private static float LoudestWindow(ReadOnlySpan<float> samples, int window)
+    {
+        var best = 0.0;
+        for (var start = 0; start + window <= samples.Length; start += window / 10)
+        {
+            var sum = 0.0;
+            for (var i = start; i < start + window; i++)
+            {
+                sum += samples[i] * samples[i];
+            }
+
+            best = Math.Max(best, sum / window);
+        }
+
+        return (float)Math.Sqrt(best);
+    }
 }

@@ -1,7 +1,9 @@
 using Scrapyard.Platform.Diagnostics;
+using Scrapyard.Platform.Tests.Support;
 
 namespace Scrapyard.Platform.Tests.Diagnostics;
 
+[Collection(ProcessWide.Name)]
 public sealed class FileLogSinkTests : IDisposable
 {
     private readonly string _root = Path.Combine(Path.GetTempPath(), "scrapyard-tests", Guid.NewGuid().ToString("N"));

@@ -1,7 +1,9 @@
 using Scrapyard.Platform.Diagnostics;
+using Scrapyard.Platform.Tests.Support;
 
 namespace Scrapyard.Platform.Tests.Diagnostics;
 
+[Collection(ProcessWide.Name)]
 public sealed class LogTests : IDisposable
 {
     public void Dispose() => Log.ResetToDefault();

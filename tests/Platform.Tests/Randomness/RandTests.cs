@@ -1,7 +1,9 @@
 using Scrapyard.Platform.Randomness;
+using Scrapyard.Platform.Tests.Support;
 
 namespace Scrapyard.Platform.Tests.Randomness;
 
+[Collection(ProcessWide.Name)]
 public sealed class RandTests : IDisposable
 {
     private readonly GameRandom _previous = Rand.Current;

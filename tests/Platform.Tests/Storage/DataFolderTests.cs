@@ -1,8 +1,10 @@
 using System.Runtime.InteropServices;
 using Scrapyard.Platform.Storage;
+using Scrapyard.Platform.Tests.Support;
 
 namespace Scrapyard.Platform.Tests.Storage;
 
+[Collection(ProcessWide.Name)]
 public sealed class DataFolderTests
 {
     private static Func<string, string?> Env(params (string Name, string Value)[] values) =>
@@ -43,5 +45,27 @@ public sealed class DataFolderTests
         Assert.Equal(Path.GetFullPath("/from/cli"), DataFolder.Resolve("/from/cli", env, OSPlatform.Linux));
         Assert.Equal(Path.GetFullPath("/from/env"), DataFolder.Resolve(null, env, OSPlatform.Linux));
         Assert.Equal(Path.GetFullPath("/from/env"), DataFolder.Resolve("  ", env, OSPlatform.Windows));
+    }
+
+    [Fact]
+    public void A_new_data_folder_is_for_the_player_alone_and_an_existing_one_keeps_its_mode()
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return;
+        }
+
+        using var root = new StoreFolder();
+        var folder = Path.Combine(root.Root, "share", "scrapyard-crane");
+        var existing = Path.Combine(root.Root, "mine");
+        Directory.CreateDirectory(existing, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute | UnixFileMode.GroupRead | UnixFileMode.GroupExecute);
+
+        DataFolder.Create(folder);
+        DataFolder.Create(existing);
+
+        const UnixFileMode playerOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute;
+        Assert.Equal(playerOnly, File.GetUnixFileMode(folder));
+        Assert.Equal(playerOnly, File.GetUnixFileMode(Path.GetDirectoryName(folder)!));
+        Assert.Equal(playerOnly | UnixFileMode.GroupRead | UnixFileMode.GroupExecute, File.GetUnixFileMode(existing));
     }
 }

@@ -2,9 +2,11 @@ using System.Text;
 using System.Text.Json;
 using Scrapyard.Platform.Diagnostics;
 using Scrapyard.Platform.Storage;
+using Scrapyard.Platform.Tests.Support;
 
 namespace Scrapyard.Platform.Tests.Storage;
 
+[Collection(ProcessWide.Name)]
 public sealed class FileKeyValueStoreTests : IDisposable
 {
     private readonly StoreFolder _folder = new();
@@ -70,42 +72,79 @@ public sealed class FileKeyValueStoreTests : IDisposable
         Assert.DoesNotContain(_folder.Recorded.Entries, e => e.Level >= LogLevel.Warning);
     }
 
-    public static TheoryData<string, byte[]> DamagedContents => new()
+    /// <summary>Damaged files and what can still be read of them ("key=value" entries, sorted).</summary>
+    public static TheoryData<string, byte[], string[]> DamagedContents => new()
     {
-        { "truncated JSON", Encoding.UTF8.GetBytes("{\"CurrentLevel\": 3, \"Curr") },
-        { "a string value", Encoding.UTF8.GetBytes("{\"CurrentLevel\": \"3\"}") },
-        { "a fraction", Encoding.UTF8.GetBytes("{\"CurrentLevel\": 1.5}") },
-        { "too big for an int", Encoding.UTF8.GetBytes("{\"CurrentCash\": 3000000000}") },
-        { "an array", Encoding.UTF8.GetBytes("[1, 2, 3]") },
-        { "a nested object", Encoding.UTF8.GetBytes("{\"CurrentLevel\": {\"x\": 1}}") },
-        { "a control character in a key", Encoding.UTF8.GetBytes("{\"a\\u0001b\": 1}") },
-        { "an empty file", [] },
-        { "binary junk", [0x00, 0xFF, 0x13, 0x37, 0xC3, 0x28, 0x00, 0x9F] },
-        { "broken UTF-8 in a key", [(byte)'{', (byte)'"', 0xC3, 0x28, (byte)'"', (byte)':', (byte)'1', (byte)'}'] },
+        { "truncated JSON", Encoding.UTF8.GetBytes("{\"CurrentLevel\": 3, \"Curr"), ["CurrentLevel=3"] },
+        { "a string value", Encoding.UTF8.GetBytes("{\"CurrentLevel\": \"3\"}"), [] },
+        { "a fraction", Encoding.UTF8.GetBytes("{\"CurrentLevel\": 1.5}"), [] },
+        { "too big for an int", Encoding.UTF8.GetBytes("{\"CurrentCash\": 3000000000}"), [] },
+        { "an array", Encoding.UTF8.GetBytes("[1, 2, 3]"), [] },
+        { "a nested object", Encoding.UTF8.GetBytes("{\"CurrentLevel\": {\"x\": 1}, \"CurrentCash\": 50}"), ["CurrentCash=50"] },
+        { "a control character in a key", Encoding.UTF8.GetBytes("{\"a\\u0001b\": 1, \"soundOptions\": 1}"), ["soundOptions=1"] },
+        { "an unknown key with text", Encoding.UTF8.GetBytes("{\"CurrentLevel\": 4, \"theme\": \"dark\", \"CurrentCash\": 300}"), ["CurrentCash=300", "CurrentLevel=4"] },
+        { "junk after the object", Encoding.UTF8.GetBytes("{\"CurrentLevel\": 4, \"CurrentCash\": 300} and more"), ["CurrentCash=300", "CurrentLevel=4"] },
+        { "an empty file", [], [] },
+        { "binary junk", [0x00, 0xFF, 0x13, 0x37, 0xC3, 0x28, 0x00, 0x9F], [] },
+        { "broken UTF-8 in a key", [(byte)'{', (byte)'"', 0xC3, 0x28, (byte)'"', (byte)':', (byte)'1', (byte)'}'], [] },
     };
 
     [Theory]
     [MemberData(nameof(DamagedContents))]
-    public void A_damaged_file_is_kept_aside_and_play_goes_on_with_an_empty_store(string what, byte[] contents)
+    public void A_damaged_file_keeps_what_can_be_read_and_its_original_is_kept_aside_once(string what, byte[] contents, string[] readable)
     {
         File.WriteAllBytes(_folder.PrefsFile, contents);
 
         var store = new FileKeyValueStore(_folder.PrefsFile);
 
-        Assert.Equal(0, store.Count);
-        Assert.Equal(0, store.GetInt("CurrentLevel"));
+        Assert.Equal(readable, Entries(store));
+        Assert.Null(store.SaveProblem);
         var kept = Assert.Single(_folder.DamagedCopies());
         Assert.Matches(@"prefs\.json\.damaged-\d{8}-\d{6}$", kept);
         Assert.Equal(contents, File.ReadAllBytes(kept));
-        Assert.False(File.Exists(_folder.PrefsFile), what);
         var warning = Assert.Single(_folder.Recorded.Entries, e => e.Level == LogLevel.Warning);
         Assert.Contains(_folder.PrefsFile, warning.Message, StringComparison.Ordinal);
 
-        store.SetInt("CurrentLevel", 5);
-        store.Save();
+        // The mended file is in place at once: a start after a kill reads it cleanly and keeps no second copy.
+        var restarted = new FileKeyValueStore(_folder.PrefsFile);
+        Assert.Equal(readable, Entries(restarted));
+        Assert.Single(_folder.DamagedCopies());
+
+        restarted.SetInt("CurrentLevel", 5);
+        restarted.Save();
 
         Assert.Equal(5, new FileKeyValueStore(_folder.PrefsFile).GetInt("CurrentLevel"));
-        Assert.Single(_folder.DamagedCopies());
+        Assert.True(Assert.Single(_folder.DamagedCopies()) == kept, what);
+    }
+
+    [Theory]
+    [InlineData("{\"CurrentLevel\": 2.0, \"CurrentCash\": 1e2}")]
+    [InlineData("// the player's progress\n{\"CurrentLevel\": 2, /* coins */ \"CurrentCash\": 100,}")]
+    [InlineData("{\"CurrentLevel\": 2, \"CurrentCash\": 100}\n\n")]
+    public void Comments_a_trailing_comma_and_whole_numbers_with_a_point_are_read_without_fuss(string json)
+    {
+        File.WriteAllText(_folder.PrefsFile, json);
+
+        var store = new FileKeyValueStore(_folder.PrefsFile);
+
+        Assert.Equal(["CurrentCash=100", "CurrentLevel=2"], Entries(store));
+        Assert.Empty(_folder.DamagedCopies());
+        Assert.Empty(_folder.Recorded.Entries);
+    }
+
+    private static string[] Entries(FileKeyValueStore store)
+    {
+        var entries = new List<string>();
+        foreach (var key in new[] { "CurrentCash", "CurrentLevel", "soundOptions", "theme", "x" })
+        {
+            if (store.HasKey(key))
+            {
+                entries.Add($"{key}={store.GetInt(key)}");
+            }
+        }
+
+        Assert.Equal(entries.Count, store.Count);
+        return [.. entries];
     }
 
     [Fact]
@@ -181,4 +220,138 @@ public sealed class FileKeyValueStoreTests : IDisposable
         store.Save();
         Assert.Equal(200, new FileKeyValueStore(_folder.PrefsFile).GetInt("CurrentCash"));
     }
+
+    public static TheoryData<string> SaveSteps => [.. FaultyFiles.SaveSteps];
+
+    [Theory]
+    [MemberData(nameof(SaveSteps))]
+    public void A_save_that_fails_at_any_step_leaves_the_old_values_whole_and_the_next_save_lands(string step)
+    {
+        SaveWin(new FileKeyValueStore(_folder.PrefsFile), level: 4, cash: 250);
+        var files = new FaultyFiles(step);
+        var store = new FileKeyValueStore(_folder.PrefsFile, files);
+
+        SaveWin(store, level: 5, cash: 350);
+
+        Assert.Equal(1, files.Failures);
+        Assert.Equal((4, 250), Progress(new FileKeyValueStore(_folder.PrefsFile)));
+        Assert.Equal((5, 350), Progress(store));
+        Assert.True(_folder.Recorded.Contains(LogLevel.Error, _folder.PrefsFile), step);
+
+        files.Armed = false;
+        store.Save();
+        Assert.Equal((5, 350), Progress(new FileKeyValueStore(_folder.PrefsFile)));
+    }
+
+    [Theory]
+    [MemberData(nameof(SaveSteps))]
+    public void A_save_killed_at_any_step_is_on_the_disk_whole_or_not_at_all_after_a_restart(string step)
+    {
+        SaveWin(new FileKeyValueStore(_folder.PrefsFile), level: 4, cash: 250);
+        var store = new FileKeyValueStore(_folder.PrefsFile, new FaultyFiles(step, kill: true));
+
+        Assert.Throws<KilledHereException>(() => SaveWin(store, level: 5, cash: 350));
+
+        // What the restarted game sees: the win before, never its level without its coins or the other way round.
+        var restarted = new FileKeyValueStore(_folder.PrefsFile);
+        Assert.Equal((4, 250), Progress(restarted));
+        Assert.False(File.Exists(_folder.PrefsFile + ".tmp"));
+        Assert.Empty(_folder.DamagedCopies());
+
+        SaveWin(restarted, level: 5, cash: 350);
+        Assert.Equal((5, 350), Progress(new FileKeyValueStore(_folder.PrefsFile)));
+    }
+
+    [Fact]
+    public void A_batch_writes_once_at_its_end_and_nothing_before()
+    {
+        var store = new FileKeyValueStore(_folder.PrefsFile);
+        using (store.BeginBatch())
+        {
+            store.SetInt("CurrentLevel", 1);
+            store.Save();
+            using (store.BeginBatch())
+            {
+                store.SetInt("CurrentCash", 100);
+                store.Save();
+            }
+
+            Assert.False(File.Exists(_folder.PrefsFile));
+        }
+
+        Assert.Equal((1, 100), Progress(new FileKeyValueStore(_folder.PrefsFile)));
+    }
+
+    [Fact]
+    public void A_file_that_cannot_be_read_is_never_written_over_and_the_player_is_told()
+    {
+        var original = Encoding.UTF8.GetBytes("{\"CurrentLevel\": 41, \"CurrentCash\": 4100}");
+        File.WriteAllBytes(_folder.PrefsFile, original);
+
+        var store = new FileKeyValueStore(_folder.PrefsFile, new FaultyFiles("none") { Unreadable = true });
+        SaveWin(store, level: 1, cash: 100);
+        SaveWin(store, level: 2, cash: 200);
+
+        Assert.Contains(_folder.PrefsFile, store.SaveProblem, StringComparison.Ordinal);
+        Assert.Contains("cannot be read", store.SaveProblem, StringComparison.Ordinal);
+        Assert.Equal(original, File.ReadAllBytes(_folder.PrefsFile));
+        Assert.Empty(_folder.DamagedCopies());
+        Assert.Equal((2, 200), Progress(store));
+        Assert.Equal(2, _folder.Recorded.Entries.Count(e => e.Level == LogLevel.Warning));
+    }
+
+    [Fact]
+    public void A_file_without_read_permission_is_left_alone()
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return;
+        }
+
+        File.WriteAllText(_folder.PrefsFile, "{\"CurrentLevel\": 41}");
+        File.SetUnixFileMode(_folder.PrefsFile, UnixFileMode.None);
+        try
+        {
+            File.ReadAllBytes(_folder.PrefsFile);
+
+            // The superuser reads it anyway; the test above covers the refusal through the store's files.
+            return;
+        }
+        catch (UnauthorizedAccessException)
+        {
+        }
+
+        var store = new FileKeyValueStore(_folder.PrefsFile);
+        SaveWin(store, level: 1, cash: 100);
+
+        Assert.NotNull(store.SaveProblem);
+        File.SetUnixFileMode(_folder.PrefsFile, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+        Assert.Equal("{\"CurrentLevel\": 41}", File.ReadAllText(_folder.PrefsFile));
+    }
+
+    [Fact]
+    public void A_damaged_file_that_cannot_be_kept_aside_is_not_written_over()
+    {
+        File.WriteAllText(_folder.PrefsFile, "{\"CurrentLevel\": 7, \"CurrentCash\": oops}");
+
+        var store = new FileKeyValueStore(_folder.PrefsFile, new FaultyFiles("keep aside"));
+        SaveWin(store, level: 8, cash: 100);
+
+        Assert.Equal(8, store.GetInt("CurrentLevel"));
+        Assert.NotNull(store.SaveProblem);
+        Assert.Equal("{\"CurrentLevel\": 7, \"CurrentCash\": oops}", File.ReadAllText(_folder.PrefsFile));
+    }
+
+    private static void SaveWin(FileKeyValueStore store, int level, int cash)
+    {
+        using (store.BeginBatch())
+        {
+            store.SetInt("CurrentLevel", level);
+            store.Save();
+            store.SetInt("CurrentCash", cash);
+            store.Save();
+        }
+    }
+
+    private static (int Level, int Cash) Progress(FileKeyValueStore store) => (store.GetInt("CurrentLevel"), store.GetInt("CurrentCash"));
 }

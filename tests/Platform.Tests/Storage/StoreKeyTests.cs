@@ -1,7 +1,9 @@
 using Scrapyard.Platform.Storage;
+using Scrapyard.Platform.Tests.Support;
 
 namespace Scrapyard.Platform.Tests.Storage;
 
+[Collection(ProcessWide.Name)]
 public sealed class StoreKeyTests : IDisposable
 {
     private readonly StoreFolder _folder = new();

@@ -6,9 +6,24 @@ namespace Scrapyard.Platform.Tests.Support;
 internal sealed class CallRecorder : Component
 {
     // Set before AddComponent: outside a template build, Awake runs inside AddComponent itself.
-    public static List<string> NextJournal { get; set; } = [];
+    // One pair per thread, so tests running side by side never hand each other their journals.
+    [ThreadStatic]
+    private static List<string>? _nextJournal;
 
-    public static string NextLabel { get; set; } = "c";
+    [ThreadStatic]
+    private static string? _nextLabel;
+
+    public static List<string> NextJournal
+    {
+        get => _nextJournal ??= [];
+        set => _nextJournal = value;
+    }
+
+    public static string NextLabel
+    {
+        get => _nextLabel ?? "c";
+        set => _nextLabel = value;
+    }
 
     public List<string> Journal { get; set; } = NextJournal;
 

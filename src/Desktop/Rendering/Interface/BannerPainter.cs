@@ -5,13 +5,12 @@ using Scrapyard.Desktop.Text;
 
 namespace Scrapyard.Desktop.Rendering.Interface;
 
-/// <summary>The reminder banner: a dark rounded strip across the top of the window with the reminder's title and text.</summary>
+/// <summary>The banner: a dark rounded strip across the top of the window with a title and a line of text.</summary>
 internal static class BannerPainter
 {
     public static void Draw(ReminderBanner banner, FontLibrary fonts, int width)
     {
-        var reminder = banner.Reminder;
-        if (reminder is null || !banner.IsShowing)
+        if (!banner.IsShowing || banner.Title is not { } title || banner.Text is not { } text)
         {
             return;
         }
@@ -22,8 +21,8 @@ internal static class BannerPainter
         Raylib.DrawRectangleRounded(box, 0.3f, 8, Fade(new Color(28, 32, 40, 235), alpha));
         Raylib.DrawRectangleRounded(new Rectangle(box.X + 16f, box.Y + 22f, 52f, 52f), 0.3f, 6, Fade(new Color(236, 176, 40, 255), alpha));
         fonts.Draw("!", new Vector2(box.X + 42f, box.Y + 28f), 40f, Fade(new Color(28, 32, 40, 255), alpha), TextAlign.Center);
-        fonts.Draw(reminder.Title, new Vector2(box.X + 86f, box.Y + 16f), 30f, Fade(Color.White, alpha));
-        fonts.Draw(reminder.Text, new Vector2(box.X + 86f, box.Y + 54f), 24f, Fade(new Color(200, 206, 216, 255), alpha));
+        fonts.Draw(title, new Vector2(box.X + 86f, box.Y + 16f), 30f, Fade(Color.White, alpha));
+        fonts.Draw(text, new Vector2(box.X + 86f, box.Y + 54f), 24f, Fade(new Color(200, 206, 216, 255), alpha));
     }
 
     private static Color Fade(Color color, float alpha) => color with { A = (byte)(color.A * alpha) };

@@ -103,7 +103,9 @@ public static class ControlPanel
         Parts.Shape("Housing", t, Mesh.Cube, Palette.DarkSteel, new Vector3(0f, 0.06f, 0f), new Vector3(1.0f, 0.12f, 0.62f));
         var on = Parts.Shape("On half", t, Mesh.Cube, Palette.SwitchOnDark, new Vector3(-0.24f, 0.15f, 0f), new Vector3(0.44f, 0.1f, 0.5f));
         var off = Parts.Shape("Off half", t, Mesh.Cube, Palette.SwitchOffDark, new Vector3(0.24f, 0.15f, 0f), new Vector3(0.44f, 0.1f, 0.5f));
-        o.AddComponent<AudioSource>().Clip = SoundBank.Shared.SwitchClank;
+        var clank = o.AddComponent<AudioSource>();
+        clank.Clip = SoundBank.Shared.SwitchClank;
+        clank.Volume = 0.55f;
         o.AddComponent<OnOffButtonController>();
         var lights = o.AddComponent<OnOffUI>();
         lights.onPart = on;
@@ -139,7 +141,9 @@ public static class ControlPanel
         var pin = Parts.Pivot("Indicator", t, new Vector3(-0.28f, 0.2f, 1.22f));
         Parts.Shape("Pin", pin, Mesh.Cone, Palette.Pin, Vector3.Zero, new Vector3(0.14f, 0.2f, 0.14f), new Vector3(0f, 0f, -90f));
 
-        o.AddComponent<AudioSource>().Clip = SoundBank.Shared.Click;
+        var click = o.AddComponent<AudioSource>();
+        click.Clip = SoundBank.Shared.Click;
+        click.Volume = 0.7f;
         var selector = o.AddComponent<PolarityController>();
         selector.indicator = pin;
         selector.polarityBoxesLayer = content.LayerMask(ContentKeys.PolarityBoxesMask).Value;

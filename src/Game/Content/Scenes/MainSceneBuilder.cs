@@ -24,10 +24,12 @@ public static class MainSceneBuilder
         YardDressing.Build();
         var (craneEnd, exit) = YardGrounds.Build(content);
         var rig = CraneRig.Build(content);
-        MagnetHead.Build(content, rig.RopeEnd);
+        var magnet = MagnetHead.Build(content, rig.RopeEnd);
+        Effects.Build(magnet.Transform);
         new GameObject("Control hub").AddComponent<CraneControlHub>().controllerLayer = content.LayerMask(ContentKeys.ControlsMask);
 
         Screens.Build(content);
+        new GameObject("Keyboard").AddComponent<KeyboardControls>();
         new GameObject("Haptics").AddComponent<HapticManager>();
         new GameObject("Truck manager").AddComponent<TruckManager>().truckPrefab = content.Template(ContentKeys.TruckRole);
         var conveyor = ConveyorLine.Build();

@@ -2,9 +2,11 @@ using System.Numerics;
 using Scrapyard.Game.Content.Templates;
 using Scrapyard.Game.Core;
 using Scrapyard.Game.Presentation;
+using Scrapyard.Platform.Audio;
 using Scrapyard.Platform.Rendering;
 using Scrapyard.Platform.Scenes;
 using Scrapyard.Platform.UI;
+using static Scrapyard.Game.Content.Scenes.ScreenKit;
 
 namespace Scrapyard.Game.Content.Scenes;
 
@@ -14,12 +16,6 @@ namespace Scrapyard.Game.Content.Scenes;
 /// </summary>
 public static class Screens
 {
-    private static readonly Color Ink = Color.FromHex("#FFFFFF");
-    private static readonly Color Card = Color.FromHex("#1B1F27E6");
-    private static readonly Color Pill = Color.FromHex("#1B1F27B8");
-    private static readonly Color Gold = Color.FromHex("#FFC83D");
-    private static readonly Color Go = Color.FromHex("#F2B705");
-
     public static UIManager Build(GameContent content)
     {
         var canvas = UIFactory.CreateCanvas("Screen");
@@ -32,11 +28,19 @@ public static class Screens
         area.onPointerUp.AddListener(gate.TouchUp);
 
         var ui = canvas.AddComponent<UIManager>();
+        canvas.AddComponent<AudioSource>().Volume = 0.7f;
+        var endSounds = canvas.AddComponent<LevelEndSounds>();
+        endSounds.winSound = SoundBank.Shared.WinJingle;
+        endSounds.loseSound = SoundBank.Shared.LoseTune;
         ui.levelText = BuildLevelLabel(c);
         ui.coinsText = BuildCoinsLabel(c);
         BuildMenu(ui, c);
+        var settings = SettingsScreen.Build(ui.mainMenuPanel!.Transform, c, out var back);
         BuildWinScreen(ui, c);
-        BuildLoseScreen(ui, c);
+        var retry = BuildLoseScreen(ui, c);
+        PauseScreen.Build(c, settings);
+        canvas.AddComponent<MenuKeys>().buttons = [back, ui.continueButton!.GetComponent<Button>(), retry, ui.startButton!.GetComponent<Button>()];
+        new GameObject("Reminder").AddComponent<LocalNotificationManager>();
 
         var coins = UIFactory.CreateRect("Coins in flight", c);
         coins.Stretch();
@@ -72,21 +76,28 @@ public static class Screens
         Label("Tagline", m, "Sort the scrap: every piece into the box with its pattern", 26f)
             .Place(new Vector2(0.5f, 0.8f), new Vector2(0.5f, 0.5f), new Vector2(0f, -62f), new Vector2(700f, 40f));
 
-        var card = Image("How to play", m, Card, Sprite.RoundedRectangle).Place(new Vector2(0.5f, 0.55f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(620f, 170f));
+        var card = Image("How to play", m, Card, Sprite.RoundedRectangle).Place(new Vector2(0.5f, 0.55f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(620f, 190f));
         string[] lines =
         [
             "Drag the red handle: up/down moves the magnet, sideways turns",
             "Drag the lever up or down to raise or lower the magnet",
             "Tap the switch: ON grabs the scrap, OFF drops it",
+            "Keys: WASD and arrows steer, Space switches, Esc pauses",
         ];
+        var levelHint = menu.AddComponent<MenuHint>();
         for (var i = 0; i < lines.Length; i++)
         {
-            Label("Hint", card.Transform, lines[i], 21f).Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -18f - (i * 48f)), new Vector2(590f, 46f));
+            var line = Label("Hint", card.Transform, lines[i], 21f).Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -14f - (i * 41f)), new Vector2(590f, 44f));
+            levelHint.magnetLine = i == 2 ? line : levelHint.magnetLine;
         }
 
         var start = UIFactory.CreateButton("Start button", m, Go, "START");
-        start.Place(new Vector2(0.5f, 0.36f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(340f, 100f));
+        start.Place(new Vector2(0.5f, 0.34f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(340f, 100f));
         Restyle(start, 50f, Color.FromHex("#1B1F27"));
+
+        // The first level of each kind says what is new, under the start button.
+        levelHint.hint = Label("Level hint", m, string.Empty, 26f).Place(new Vector2(0.5f, 0.34f), new Vector2(0.5f, 0.5f), new Vector2(0f, -82f), new Vector2(760f, 40f));
+        levelHint.hint.Color = Gold;
         ui.mainMenuPanel = menu.GameObject;
         ui.startButton = start.GameObject;
     }
@@ -111,7 +122,7 @@ public static class Screens
         screen.SetActive(false);
     }
 
-    private static void BuildLoseScreen(UIManager ui, Transform c)
+    private static Button BuildLoseScreen(UIManager ui, Transform c)
     {
         var (screen, card) = EndScreen("Lose screen", c);
         Label("Title", card, "BOXES FAILED", 52f).Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -28f), new Vector2(520f, 70f));
@@ -123,14 +134,7 @@ public static class Screens
         screen.AddComponent<LosePanel>().continueButton = again;
         ui.endScreenLose = screen;
         screen.SetActive(false);
-    }
-
-    private static (GameObject Screen, Transform Card) EndScreen(string name, Transform c)
-    {
-        var dim = Image(name, c, Color.FromHex("#0B0E1399"), Sprite.Rectangle);
-        dim.RectTransform.Stretch();
-        var card = Image("Card", dim.Transform, Card, Sprite.RoundedRectangle).Place(new Vector2(0.5f, 0.55f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(600f, 440f));
-        return (dim.GameObject, card.Transform);
+        return again;
     }
 
     /// <summary>On a canvas of its own, which the bar's manager switches on when the level starts.</summary>
@@ -148,28 +152,5 @@ public static class Screens
         var bar = canvas.AddComponent<ProgressBarManager>();
         bar.canvas = canvas;
         bar.progressFill = fill;
-    }
-
-    private static Image Image(string name, Transform parent, Color color, Sprite sprite) => UIFactory.CreateImage(name, parent, color, sprite);
-
-    private static Text Label(string name, Transform parent, string value, float size, TextAnchor alignment = TextAnchor.MiddleCenter)
-    {
-        var text = UIFactory.CreateText(name, parent, value, size, alignment);
-        text.Bold = size >= 30f;
-        text.Color = Ink;
-        text.RaycastTarget = false;
-        return text;
-    }
-
-    private static void Restyle(Button button, float size, Color ink)
-    {
-        var label = button.GetComponentInChildren<Text>();
-        if (label is not null)
-        {
-            label.FontSize = size;
-            label.Bold = true;
-            label.Color = ink;
-            label.RaycastTarget = false;
-        }
     }
 }

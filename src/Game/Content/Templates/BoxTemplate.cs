@@ -1,6 +1,7 @@
 using System.Numerics;
 using Scrapyard.Game.Magnet;
 using Scrapyard.Game.Presentation;
+using Scrapyard.Platform.Audio;
 using Scrapyard.Platform.Physics;
 using Scrapyard.Platform.Rendering;
 using Scrapyard.Platform.Scenes;
@@ -61,6 +62,7 @@ public static class BoxTemplate
 
         var (lid, lidTop) = AddLid(t, half);
         AddBadge(t, lid, lidTop);
+        AddFeedback(box, painted);
         return box.GetComponent<ScrapBoxBehaviour>()!;
     }
 
@@ -99,6 +101,52 @@ public static class BoxTemplate
         Parts.Shape("Lid leg left", box, Mesh.Cube, Palette.DarkSteel, new Vector3(-half + 0.1f, WallHeight * 0.5f, legZ), new Vector3(0.08f, WallHeight, 0.08f));
         Parts.Shape("Lid leg right", box, Mesh.Cube, Palette.DarkSteel, new Vector3(half - 0.1f, WallHeight * 0.5f, legZ), new Vector3(0.08f, WallHeight, 0.08f));
         return (lid, top);
+    }
+
+    // The count stands on a board over the box's front edge, turned up to the camera, so the lid, the
+    // badge and the crane's boom leave it in view; the wrong tally and the failure cross sit beside and over it.
+    private static void AddFeedback(GameObject box, MeshRenderer[] walls)
+    {
+        var t = box.Transform;
+        var board = Parts.Pivot("Count board", t, new Vector3(0f, WallHeight + 0.5f, (Width * 0.5f) + 0.15f), new Vector3(-50f, 0f, 0f));
+        var canvas = Parts.WorldCanvas("Count canvas", board, new Vector2(120f, 50f), 0.012f);
+        var pill = UIFactory.CreateImage("Count pill", canvas.Transform, Color.FromHex("#1B1F27D0"), Sprite.RoundedRectangle);
+        pill.RaycastTarget = false;
+        pill.RectTransform.Stretch();
+        var count = UIFactory.CreateText("Count text", pill.Transform, "0/0", 40f);
+        count.Bold = true;
+        count.RaycastTarget = false;
+        count.RectTransform.Stretch();
+
+        var tally = UIFactory.CreateImage("Wrong tally", canvas.Transform, Color.FromHex("#B3261EE0"), Sprite.RoundedRectangle);
+        tally.RaycastTarget = false;
+        tally.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 1f), new Vector2(0f, -4f), new Vector2(120f, 34f));
+        var wrong = UIFactory.CreateText("Wrong text", tally.Transform, "wrong 0/0", 26f);
+        wrong.RaycastTarget = false;
+        wrong.RectTransform.Stretch();
+
+        var crossPivot = Parts.Pivot("Failed cross", t, new Vector3(0f, WallHeight + 0.35f, 0f), new Vector3(-50f, 0f, 0f));
+        var crossCanvas = Parts.WorldCanvas("Cross canvas", crossPivot, new Vector2(100f, 100f), 0.017f);
+        var cross = UIFactory.CreateImage("Cross", crossCanvas.Transform, Color.FromHex("#E5322B"), Sprite.Cross);
+        cross.RaycastTarget = false;
+        cross.RectTransform.Stretch();
+        crossPivot.LocalScale = new Vector3(0.2f);
+
+        var source = box.AddComponent<AudioSource>();
+        source.Volume = 0.5f;
+        var feedback = box.AddComponent<BoxFeedback>();
+        feedback.countText = count;
+        feedback.countPill = pill;
+        feedback.wrongTally = tally.GameObject;
+        feedback.wrongText = wrong;
+        feedback.failedCross = crossPivot;
+        feedback.walls = walls;
+        feedback.flashMaterial = Palette.WrongFlash;
+        var bank = SoundBank.Shared;
+        feedback.rightSound = bank.PieceRight;
+        feedback.wrongSound = bank.PieceWrong;
+        feedback.completedSound = bank.BoxCompleteDing;
+        feedback.failedSound = bank.BoxFailed;
     }
 
     private static void AddBadge(Transform box, Transform lid, GameObject lidTop)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Scrapyard.Game.Presentation;
+using Scrapyard.Platform.Audio;
 using Scrapyard.Platform.Rendering;
 using Scrapyard.Platform.Scenes;
 using Scrapyard.Platform.UI;
@@ -16,7 +17,8 @@ public static class CoinTemplate
         coin.AddComponent<Image>().Sprite = Sprite.Coin;
         coin.GetComponent<Image>()!.Color = Color.FromHex("#FFC83D");
         coin.GetComponent<Image>()!.RaycastTarget = false;
-        coin.AddComponent<Coin>();
+        coin.AddComponent<AudioSource>().Volume = 0.3f;
+        coin.AddComponent<Coin>().arriveSound = SoundBank.Shared.CoinChime;
         return coin;
     }
 }

@@ -1,3 +1,5 @@
+using Scrapyard.Game.Core;
+
 namespace Scrapyard.Game.Content.Templates;
 
 /// <summary>
@@ -40,6 +42,33 @@ public static class ContentKeys
     /// <summary>The heap of scrap that polarity levels deal their types over.</summary>
     public const string PolarityPileRole = "polarityPile";
 
+    /// <summary>
+    /// What each shared value may be. The bounds leave room for tuning (the built-in values are well
+    /// inside) but keep out what cannot play: a zero speed or sensitivity freezes a control, a zero
+    /// radius or capacity makes a magnet that lifts nothing, and the upper bounds keep the rig and the
+    /// magnet's pull within what the physics step handles. Whole numbers where a value counts pieces.
+    /// </summary>
+    public static IReadOnlyDictionary<string, FloatRange> Ranges { get; } = new Dictionary<string, FloatRange>(StringComparer.Ordinal)
+    {
+        [DragX] = FloatRange.Between(-1f, 1f),
+        [DragY] = FloatRange.Between(-1f, 1f),
+        [DragSensitivity] = FloatRange.Positive(20f),
+        [HandleThresholdX] = FloatRange.Between(0f, 0.5f),
+        [HandleThresholdY] = FloatRange.Between(0f, 0.5f),
+        [CarriageSpeed] = FloatRange.Positive(0.05f),
+        [MagnetDropSpeed] = FloatRange.Positive(20f),
+        [CraneTurnSpeed] = FloatRange.Positive(180f),
+        [CraneTurnLimit] = FloatRange.Positive(90f),
+        [SwingAcceleration] = FloatRange.Between(0f, 10f),
+        [MagnetFollowSpeed] = FloatRange.Positive(120f),
+        [MagnetPullForce] = FloatRange.Positive(10000f),
+        [MagnetEffectRadius] = FloatRange.Positive(3f),
+        [MagnetMaxPullDistance] = FloatRange.Positive(10f),
+        [MagnetMaxRadius] = FloatRange.Between(0f, 16f),
+        [MagnetCapacity] = FloatRange.Count(1, 32),
+        [TruckOffset] = FloatRange.Between(-3f, 3f),
+    };
+
     /// <summary>What the built-in scene needs of any content file, the built-in one or one given on the command line.</summary>
     public static ContentExpectations Expectations { get; } = new()
     {
@@ -52,5 +81,14 @@ public static class ContentKeys
         ],
         LayerMasks = [ControlsMask, PolarityBoxesMask, AttractableMask, RedMask, GreenMask, BlueMask],
         Templates = [TruckRole, CoinRole],
+        TemplateKinds = new Dictionary<string, TemplateKind>(StringComparer.Ordinal)
+        {
+            [TruckRole] = TemplateKind.Truck,
+            [CoinRole] = TemplateKind.Coin,
+            [PolarityPileRole] = TemplateKind.Pile,
+        },
+        TruckRole = TruckRole,
+        PlayableKinds = [LevelType.Truck, LevelType.Conveyor, LevelType.Polarity],
+        FloatRanges = Ranges,
     };
 }

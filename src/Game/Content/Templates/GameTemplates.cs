@@ -11,7 +11,7 @@ public static class GameTemplates
         library.AddRoom(TemplateNames.TwoBoxRoom, 2, static () => RoomTemplate.Build(TemplateNames.TwoBoxRoom, 2));
         library.AddRoom(TemplateNames.ThreeBoxRoom, 3, static () => RoomTemplate.Build(TemplateNames.ThreeBoxRoom, 3));
         library.AddRoom(TemplateNames.FourBoxRoom, 4, static () => RoomTemplate.Build(TemplateNames.FourBoxRoom, 4));
-        library.Add(TemplateNames.Truck, TemplateKind.Truck, () => TruckTemplate.Build(content));
+        library.AddTruck(TemplateNames.Truck, TruckTemplate.LoadCount, () => TruckTemplate.Build(content));
         library.Add(TemplateNames.Coin, TemplateKind.Coin, CoinTemplate.Build);
         library.AddPile(TemplateNames.PolarityPile, PileTemplate.PieceCount, PileTemplate.Build);
         ScrapTemplates.Register(library);

@@ -85,4 +85,7 @@ public static class Palette
     public static Material PolarityBlue { get; } = new("polarity blue", Color.FromHex("#2F7BE0")) { Pattern = MaterialPattern.Checker };
 
     public static Material Pin { get; } = new("pin", Color.FromHex("#F5F5F0"), MaterialSurface.Metallic) { Emission = Color.FromHex("#505050") };
+
+    /// <summary>A box's walls for a moment after a wrong piece lands in it.</summary>
+    public static Material WrongFlash { get; } = new("wrong flash", Color.FromHex("#E5322B")) { Emission = Color.FromHex("#7A0F0A") };
 }

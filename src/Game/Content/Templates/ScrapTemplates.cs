@@ -22,6 +22,8 @@ public static class ScrapTemplates
         Can,
     }
 
+    private static readonly float[] ImpactPitches = [0.9f, 1.12f, 1.3f, 0.8f];
+
     private static readonly Vector3[] NutPoints = Parts.Prism(6, 0.2f, 0.16f);
     private static readonly Vector3[] CanPoints = Parts.Prism(12, 0.14f, 0.36f);
     private static readonly Mesh NutMesh = Mesh.Convex(NutPoints, "nut");
@@ -71,8 +73,11 @@ public static class ScrapTemplates
         scrap.rb = rb;
         scrap.meshRenderer = body;
 
+        // Each shape rings at its own pitch: a plate is no can, and pieces landing together do not
+        // add up into one loud clank.
         var source = piece.AddComponent<AudioSource>();
-        source.Volume = 0.35f;
+        source.Volume = 0.28f;
+        source.Pitch = ImpactPitches[(int)shape];
         piece.AddComponent<ScrapSounds>().scrapSound = SoundBank.Shared.ImpactClank;
         return piece;
     }

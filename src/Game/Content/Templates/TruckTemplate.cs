@@ -53,14 +53,14 @@ public static class TruckTemplate
         var painter = truck.AddComponent<MaterialSetter>();
         painter.renderers = painted;
         var source = truck.AddComponent<AudioSource>();
-        source.Volume = 0.7f;
+        source.Volume = 0.45f;
         AddFillBar(t);
 
         var behaviour = truck.AddComponent<TruckBehaviour>();
         behaviour.materialSetter = painter;
         behaviour.scarpsContainer = load;
         behaviour.scrapsLoaded = pieces;
-        behaviour.moveToUnload = SoundBank.Shared.TruckEngine;
+        behaviour.moveToUnload = SoundBank.Shared.TruckHorn;
         behaviour.moveToExit = SoundBank.Shared.TruckEngine;
         if (content() is { } loaded && loaded.Floats.TryGetValue(ContentKeys.TruckOffset, out var offset))
         {

@@ -31,9 +31,13 @@ internal sealed class AutoplayYard : IDisposable
 
     public AutoplayYard(int failedThreshold = 3)
     {
-        LayerMask.SetLayerName(CraneRigFixture.RedLayer, "ScrapRed");
-        LayerMask.SetLayerName(CraneRigFixture.BlueLayer, "ScrapBlue");
-        Rig = new CraneRigFixture(build: rig => Build(rig, failedThreshold));
+        Rig = new CraneRigFixture(build: rig =>
+        {
+            // The rig's engine owns its layer names; they are given before anything wakes.
+            LayerMask.SetLayerName(CraneRigFixture.RedLayer, "ScrapRed");
+            LayerMask.SetLayerName(CraneRigFixture.BlueLayer, "ScrapBlue");
+            Build(rig, failedThreshold);
+        });
     }
 
     public CraneRigFixture Rig { get; }

@@ -30,7 +30,6 @@ internal sealed class AutoplayedGame : IDisposable
 
     public AutoplayedGame(string dataFolder, int seed = Seed)
     {
-        BusSlots.Clear();
         Store = new FileKeyValueStore(Path.Combine(dataFolder, DataFolder.PrefsFileName));
         Host = new HeadlessHost(Store, seed, Frame);
         var options = new GameOptions { Autoplay = true, Report = _report };

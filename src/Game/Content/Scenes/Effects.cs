@@ -1,0 +1,110 @@
+using System.Numerics;
+using Scrapyard.Game.Content.Templates;
+using Scrapyard.Game.Presentation;
+using Scrapyard.Platform.Audio;
+using Scrapyard.Platform.Particles;
+using Scrapyard.Platform.Rendering;
+using Scrapyard.Platform.Scenes;
+using ParticleRange = Scrapyard.Platform.Particles.FloatRange;
+
+namespace Scrapyard.Game.Content.Scenes;
+
+/// <summary>
+/// The scene's effects: the pull dust that rises into the magnet's face (neutral, and one in each
+/// polarity's colour), the confetti over the boxes, and the sound-effect player.
+/// </summary>
+public static class Effects
+{
+    /// <summary>Where the dust is born, below the magnet's centre: it rises the rest of the way into the face.</summary>
+    public const float DustBelowMagnet = 1.3f;
+
+    /// <summary>The confetti's height over the ground, above the lids of the boxes.</summary>
+    public const float ConfettiHeight = 3.2f;
+
+    private static readonly float[] ConfettiAngles = [-18f, 0f, 18f];
+
+    private static readonly Color[] ConfettiColors =
+    [
+        Color.FromHex("#FFD23F"), Color.FromHex("#FF5E5B"), Color.FromHex("#3BD16F"),
+        Color.FromHex("#3FA7FF"), Color.FromHex("#FF9F1C"), Color.FromHex("#FFFFFF"),
+    ];
+
+    public static FXManager Build(Transform magnet)
+    {
+        var fx = new GameObject("FX").AddComponent<FXManager>();
+        fx.allPullDustFX = Dust("Pull dust", magnet, Color.FromHex("#D9C6A5B0"));
+        fx.redPullDustFX = Dust("Red pull dust", magnet, Color.FromHex("#FF5A47D0"));
+        fx.greenPullDustFX = Dust("Green pull dust", magnet, Color.FromHex("#4BE06BD0"));
+        fx.bluePullDustFX = Dust("Blue pull dust", magnet, Color.FromHex("#4A96FFD0"));
+        for (var i = 0; i < ConfettiAngles.Length; i++)
+        {
+            fx.winParticles.Add(Confetti($"Confetti {i + 1}", ConfettiAngles[i], i));
+        }
+
+        var sounds = new GameObject("Audio manager");
+        var manager = sounds.AddComponent<AudioManager>();
+        manager.source = sounds.AddComponent<AudioSource>();
+        manager.source.Volume = 0.6f;
+        var bank = SoundBank.Shared;
+        manager.effects = [bank.Grab, bank.Pop, bank.Shuffle];
+        return fx;
+    }
+
+    // Motes born in a disc below the face that rise into it and shrink, as if drawn in; they stay
+    // where they were born (world space), so a moving magnet leaves a short trail.
+    private static ParticleSystem Dust(string name, Transform magnet, Color color)
+    {
+        var o = new GameObject(name);
+        o.Transform.SetParent(magnet, worldPositionStays: false);
+        o.Transform.LocalPosition = new Vector3(0f, -DustBelowMagnet, 0f);
+        var dust = o.AddComponent<ParticleSystem>();
+        dust.PlayOnAwake = false;
+        dust.Loop = true;
+        dust.Duration = 1f;
+        dust.MaxParticles = 90;
+        dust.RateOverTime = 55f;
+        dust.Shape = ParticleShape.Cone;
+        dust.ShapeRadius = 0.75f;
+        dust.ShapeAngle = 12f;
+        dust.StartSpeed = new ParticleRange(0.7f, 1.3f);
+        dust.StartLifetime = new ParticleRange(0.7f, 1.1f);
+        dust.StartSize = new ParticleRange(0.12f, 0.24f);
+        dust.StartColor = color;
+        dust.SizeOverLifetime = new ParticleRange(1f, 0.35f);
+        dust.ColorOverLifetime = new ColorGradient(
+            new GradientKey(0f, Color.White.WithAlpha(0f)),
+            new GradientKey(0.2f, Color.White),
+            new GradientKey(0.75f, Color.White),
+            new GradientKey(1f, Color.White.WithAlpha(0f)));
+        dust.SimulationSpace = SimulationSpace.World;
+        dust.RandomSeed = 301 + name.Length;
+        return dust;
+    }
+
+    // One burst thrown up over the box ring that flutters down, fading at the end of its fall.
+    private static ParticleSystem Confetti(string name, float degrees, int index)
+    {
+        var o = new GameObject(name);
+        o.Transform.Position = YardLayout.OnRing(degrees, YardLayout.BoxRingRadius) with { Y = ConfettiHeight };
+        var confetti = o.AddComponent<ParticleSystem>();
+        confetti.PlayOnAwake = false;
+        confetti.Loop = false;
+        confetti.Duration = 1.2f;
+        confetti.MaxParticles = 160;
+        confetti.RateOverTime = 0f;
+        confetti.Bursts.Add(new ParticleBurst(0f, 90));
+        confetti.Bursts.Add(new ParticleBurst(0.45f, 60));
+        confetti.Shape = ParticleShape.Cone;
+        confetti.ShapeRadius = 1.2f;
+        confetti.ShapeAngle = 35f;
+        confetti.StartSpeed = new ParticleRange(3.5f, 7f);
+        confetti.StartLifetime = new ParticleRange(2.2f, 3.2f);
+        confetti.StartSize = new ParticleRange(0.16f, 0.28f);
+        confetti.StartColorChoices = ConfettiColors;
+        confetti.ColorOverLifetime = ColorGradient.FadeOut(0.75f);
+        confetti.GravityModifier = 0.35f;
+        confetti.SimulationSpace = SimulationSpace.World;
+        confetti.RandomSeed = 401 + index;
+        return confetti;
+    }
+}

@@ -1,0 +1,52 @@
+using System.Numerics;
+using Scrapyard.Game.Presentation;
+using Scrapyard.Platform.Scenes;
+using Scrapyard.Platform.UI;
+using static Scrapyard.Game.Content.Scenes.ScreenKit;
+
+namespace Scrapyard.Game.Content.Scenes;
+
+/// <summary>
+/// The settings button on the main menu, under the coins, and the screen it opens: the sound and the vibration switch,
+/// each an icon that shows on or off, and a way back. The menu covers the desk, so none of it can take
+/// a touch meant for the crane.
+/// </summary>
+public static class SettingsScreen
+{
+    public static SettingsManager Build(Transform menu, Transform canvas, out Button back)
+    {
+        var open = UIFactory.CreateButton("Settings button", menu, Pill);
+        open.Place(new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-24f, -100f), new Vector2(200f, 56f));
+        Image("Gear", open.Transform, Ink, Sprite.Gear).Place(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(14f, 0f), new Vector2(34f, 34f)).RaycastTarget = false;
+        Label("Label", open.Transform, "SETTINGS", 26f, TextAnchor.MiddleLeft).Place(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(58f, 0f), new Vector2(136f, 50f));
+
+        var (screen, card) = EndScreen("Settings screen", canvas, new Vector2(520f, 400f));
+        Label("Title", card, "SETTINGS", 48f).Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -26f), new Vector2(460f, 64f));
+
+        var settings = new GameObject("Settings").AddComponent<SettingsManager>();
+        settings.soundOnSprite = Sprite.Speaker;
+        settings.soundOffSprite = Sprite.SpeakerOff;
+        settings.soundIcon = Switch(card, "Sound", 0.62f, settings.ChangeSoundOptions);
+        settings.vibrateIcon = Switch(card, "Vibration", 0.40f, settings.ChangeVibrateOptions);
+
+        back = UIFactory.CreateButton("Back button", card, Go, "BACK");
+        back.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 28f), new Vector2(240f, 72f));
+        Restyle(back, 34f, DarkInk);
+
+        open.onClick.AddListener(() => screen.SetActive(true));
+        back.onClick.AddListener(() => screen.SetActive(false));
+        screen.SetActive(false);
+        return settings;
+    }
+
+    /// <summary>A row: the switch's name, then its icon, which is the button.</summary>
+    private static Image Switch(Transform card, string name, float height, Action flip)
+    {
+        Label(name + " label", card, name, 34f, TextAnchor.MiddleLeft).Place(new Vector2(0.5f, height), new Vector2(0f, 0.5f), new Vector2(-190f, 0f), new Vector2(240f, 60f));
+        var icon = Image(name + " switch", card, Ink, Sprite.Speaker).Place(new Vector2(0.5f, height), new Vector2(0.5f, 0.5f), new Vector2(130f, 0f), new Vector2(76f, 76f));
+        var button = icon.AddComponent<Button>();
+        button.TargetGraphic = icon;
+        button.onClick.AddListener(flip);
+        return icon;
+    }
+}

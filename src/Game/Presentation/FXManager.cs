@@ -1,0 +1,105 @@
+using Scrapyard.Game.Core;
+using Scrapyard.Platform.Particles;
+using Scrapyard.Platform.Scenes;
+
+namespace Scrapyard.Game.Presentation;
+
+/// <summary>
+/// The particle effects of play: the dust the magnet's field stirs up, neutral or in the colour of
+/// the chosen polarity, and the confetti when a level ends. It only listens on the bus.
+/// </summary>
+public sealed class FXManager : Component
+{
+    public ParticleSystem? allPullDustFX;
+
+    public ParticleSystem? redPullDustFX;
+
+    public ParticleSystem? bluePullDustFX;
+
+    public ParticleSystem? greenPullDustFX;
+
+    /// <summary>The confetti systems, played and stopped together in list order.</summary>
+    public List<ParticleSystem> winParticles = [];
+
+    /// <summary>Polarity levels start red; the others show the neutral dust whatever the magnet's state.</summary>
+    public void ActivatePullParticles()
+    {
+        if (LevelManager.Instance?.currentLevelType == LevelType.Polarity)
+        {
+            allPullDustFX?.Stop();
+            redPullDustFX?.Play();
+        }
+        else
+        {
+            allPullDustFX?.Play();
+            redPullDustFX?.Stop();
+        }
+
+        bluePullDustFX?.Stop();
+        greenPullDustFX?.Stop();
+    }
+
+    /// <summary>Swaps the coloured dust; the neutral one is left as it is.</summary>
+    public void UpdatePullDustFX(Polarity polarity)
+    {
+        switch (polarity)
+        {
+            case Polarity.Red:
+                redPullDustFX?.Play();
+                greenPullDustFX?.Stop();
+                bluePullDustFX?.Stop();
+                break;
+            case Polarity.Green:
+                redPullDustFX?.Stop();
+                greenPullDustFX?.Play();
+                bluePullDustFX?.Stop();
+                break;
+            case Polarity.Blue:
+                redPullDustFX?.Stop();
+                greenPullDustFX?.Stop();
+                bluePullDustFX?.Play();
+                break;
+        }
+    }
+
+    public void ActivateAllPullFx() => allPullDustFX?.Play();
+
+    public void DeactivateAllPullFx() => allPullDustFX?.Stop();
+
+    /// <summary>A level that ends through its boxes gets its confetti, won or lost.</summary>
+    public void PlayConfettiFx(bool obj)
+    {
+        for (var i = 0; i < winParticles.Count; i++)
+        {
+            winParticles[i].Play(withChildren: true);
+        }
+    }
+
+    public void StopConfettiFx()
+    {
+        for (var i = 0; i < winParticles.Count; i++)
+        {
+            winParticles[i].Stop(withChildren: true);
+        }
+    }
+
+    protected override void OnEnable()
+    {
+        BusSystem.OnNewLevelStart += ActivatePullParticles;
+        BusSystem.OnMagnetPolarityChanged += UpdatePullDustFX;
+        BusSystem.OnMagnetActivated += ActivateAllPullFx;
+        BusSystem.OnMagnetDeactivated += DeactivateAllPullFx;
+        BusSystem.OnLevelDone += PlayConfettiFx;
+        BusSystem.OnNewLevelCreate += StopConfettiFx;
+    }
+
+    protected override void OnDisable()
+    {
+        BusSystem.OnNewLevelStart -= ActivatePullParticles;
+        BusSystem.OnMagnetPolarityChanged -= UpdatePullDustFX;
+        BusSystem.OnMagnetActivated -= ActivateAllPullFx;
+        BusSystem.OnMagnetDeactivated -= DeactivateAllPullFx;
+        BusSystem.OnLevelDone -= PlayConfettiFx;
+        BusSystem.OnNewLevelCreate -= StopConfettiFx;
+    }
+}

@@ -1,0 +1,31 @@
+namespace Scrapyard.Platform.Storage;
+
+/// <summary>
+/// The few file operations the store's save is made of, one step each, so tests can make any step
+/// fail (or stop the process there) and check what is left on the disk.
+/// </summary>
+internal class StoreFiles
+{
+    public static readonly StoreFiles Disk = new();
+
+    public virtual bool Exists(string path) => File.Exists(path);
+
+    public virtual byte[] ReadAll(string path) => File.ReadAllBytes(path);
+
+    public virtual void CreateFolder(string path) => DataFolder.Create(path);
+
+    /// <summary>Writes <paramref name="bytes"/> to a new file and waits until they are on the disk.</summary>
+    public virtual void WriteDurably(string path, ReadOnlySpan<byte> bytes, bool overwrite)
+    {
+        using var stream = new FileStream(path, overwrite ? FileMode.Create : FileMode.CreateNew, FileAccess.Write, FileShare.None);
+        stream.Write(bytes);
+
+        // The rename that follows must not overtake the data on its way to the disk.
+        stream.Flush(flushToDisk: true);
+    }
+
+    /// <summary>Puts <paramref name="source"/> in the place of <paramref name="target"/> in one step.</summary>
+    public virtual void Replace(string source, string target) => File.Move(source, target, overwrite: true);
+
+    public virtual void Delete(string path) => File.Delete(path);
+}

@@ -1,0 +1,102 @@
+using Scrapyard.Game.Controls;
+using Scrapyard.Game.Core;
+using Scrapyard.Game.Tests.Pause;
+using Scrapyard.Game.Tests.Scene;
+using Scrapyard.Game.Tests.Support;
+using Scrapyard.Platform.Input;
+using Scrapyard.Platform.Scenes;
+
+namespace Scrapyard.Game.Tests.Controls;
+
+/// <summary>
+/// The keys work the desk through the same controls a finger does: Enter starts, Space flips the
+/// magnet switch, 1, 2 and 3 pick the polarity, A and D turn the crane.
+/// </summary>
+public sealed class KeyboardPlayTests
+{
+    private const int GateFrames = 20;
+
+    [Fact]
+    public void Space_flips_the_switch_only_once_the_level_has_started_and_the_gate_is_open()
+    {
+        using var yard = new PauseDriver();
+        using var news = new MagnetNews();
+        var magnetSwitch = SceneGame.Find<OnOffButtonController>();
+
+        yard.Key(Key.Space);
+        Assert.False(magnetSwitch.isOn);
+        Assert.Empty(news.Raised);
+
+        yard.Key(Key.Enter);
+        Assert.False(yard.Game.Screens.mainMenuPanel!.ActiveSelf);
+        yard.Game.Step(GateFrames);
+        yard.Keys(Key.Space, Key.Space, Key.Space);
+        Assert.Equal(["on", "off", "on"], news.Raised);
+        Assert.True(magnetSwitch.isOn);
+
+        yard.Key(Key.Escape);
+        yard.Key(Key.Space);
+        Assert.Equal(3, news.Raised.Count);
+    }
+
+    [Fact]
+    public void A_drag_on_the_handle_keeps_its_control_while_space_flips_the_switch()
+    {
+        using var yard = new PauseDriver();
+        yard.Key(Key.Enter);
+        yard.Game.Step(GateFrames);
+        var handle = SceneGame.Find<Crane2DController>();
+        var hub = yard.Game.Hub;
+        var pointer = yard.Game.Host.Pointer;
+        pointer.Press(yard.Game.ScreenOf(handle.Transform.Position));
+        yard.Game.Step(2);
+        Assert.Same(handle, hub.currentController);
+
+        yard.Key(Key.Space);
+        Assert.True(SceneGame.Find<OnOffButtonController>().isOn);
+        Assert.Same(handle, hub.currentController);
+        Assert.True(hub.isControllerActive);
+        pointer.Release();
+        yard.Game.Step(2);
+    }
+
+    [Fact]
+    public void A_and_d_turn_the_crane_as_far_as_it_goes_each_way()
+    {
+        using var yard = new PauseDriver();
+        yard.Key(Key.Enter);
+        var crane = SceneGame.Find<CraneRotationController>();
+        var keyboard = yard.Game.Host.Host.Keyboard;
+
+        keyboard.Hold(Key.D);
+        yard.Game.Step(30);
+        var right = crane.TotalRotation;
+        keyboard.Release(Key.D);
+        keyboard.Hold(Key.A);
+        yard.Game.Step(900);
+        keyboard.Release(Key.A);
+        yard.Game.Step();
+
+        Assert.True(right > 0f, $"D turned the crane to {right}");
+        Assert.Equal(crane.minRot, crane.TotalRotation);
+    }
+
+    [Fact]
+    public void In_a_polarity_level_1_2_and_3_pick_red_green_and_blue_at_the_selector()
+    {
+        // The game's content has no polarity level yet; the test desk has the selector.
+        using var rig = new CraneRigFixture(LevelType.Polarity, build: _ => new GameObject("Keyboard").AddComponent<KeyboardControls>());
+        using var news = new MagnetNews();
+        rig.WaitForGate();
+        rig.StartLevel();
+        foreach (var key in new[] { Key.Two, Key.Three, Key.Three, Key.One })
+        {
+            rig.Host.Host.Keyboard.Press(key);
+            rig.Step(2);
+        }
+
+        Assert.Equal(["on", "close only", "Green", "Blue", "Red"], news.Raised);
+        Assert.Equal(Polarity.Red, rig.Selector.currentPolarity);
+    }
+
+}
