@@ -48,7 +48,6 @@ internal static class BeltBenchmark
             var allocating = 0;
             var wall = Stopwatch.StartNew();
             var minLive = int.MaxValue;
-            var lastSpawn = 0;
             var maxLive = 0;
             for (var i = 0; i < frames; i++)
             {
@@ -62,17 +61,13 @@ internal static class BeltBenchmark
                 maxLive = Math.Max(maxLive, liveNow);
                 if (spawner.SpawnCount != made || liveNow != live)
                 {
-                    lastSpawn = spawner.SpawnCount != made ? i : lastSpawn;
                     continue;
                 }
 
                 steady++;
                 steadyBytes += bytes;
                 allocating += bytes > 0 ? 1 : 0;
-                if (bytes > 0 && Environment.GetEnvironmentVariable("BELT_TRACE") is not null)
-                {
-                    Console.WriteLine($"  frame {i}: {bytes} B, {i - lastSpawn} frames after a spawn, live {liveNow}, contacts {Platform.Physics.PhysicsWorld.Get().Rebuilds}");
-                }
+
             }
 
             wall.Stop();

@@ -122,10 +122,6 @@ public sealed partial class Autoplayer
                 if (_stepFrames == 1)
                 {
                     _dropping = _view.Magnet!.isMagneticFieldActive && _view.Magnet.closeSize > 0;
-                    if (Environment.GetEnvironmentVariable("AUTOPLAY_TRACE") is not null)
-                    {
-                        Console.Error.WriteLine($"TRACE t={Time.GameTime:F1} drop held={_view.Magnet.closeSize} type={HeldType()?.Name} at {_view.Magnet.Transform.Position} piece={_piece?.Transform.Position}");
-                    }
                 }
 
                 if (MagnetOff())
