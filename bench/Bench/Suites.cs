@@ -1,4 +1,5 @@
 using Scrapyard.Bench.Autoplay;
+using Scrapyard.Bench.Controls;
 using Scrapyard.Bench.Core;
 using Scrapyard.Bench.Magnet;
 using Scrapyard.Bench.Modes;
@@ -17,6 +18,8 @@ internal static class Suites
         ("render", RenderBenchmark.Run),
         ("magnet", MagnetBenchmark.Run),
         ("autoplay", AutoplayBenchmark.Run),
+        ("arm", ArmBenchmark.Run),
+        ("pause", PauseBenchmark.Run),
         ("campaign", CampaignBenchmark.Run),
         ("belt", BeltBenchmark.Run),
     ];

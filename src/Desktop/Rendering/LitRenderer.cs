@@ -21,6 +21,8 @@ public sealed unsafe class LitRenderer : IDisposable
     private readonly ShadowMap? _shadowMap;
     private readonly BillboardList _billboards;
     private readonly List<InstanceList> _instances = [];
+    private readonly List<InstanceList> _seeThrough = [];
+    private readonly List<InstanceList> _onTop = [];
     private readonly List<int> _drawOrder = [];
     private CameraView _camera;
     private SceneLight _light;
@@ -62,9 +64,11 @@ public sealed unsafe class LitRenderer : IDisposable
         _camera = camera;
         _light = light;
         _pixelsPerUnitAtOne = Raylib.GetScreenHeight() * 0.5f / MathF.Tan(camera.FovY * 0.5f * MathF.PI / 180f);
-        foreach (var list in _instances)
+        for (var i = 0; i < _instances.Count; i++)
         {
-            list.Clear();
+            _instances[i].Clear();
+            _seeThrough[i].Clear();
+            _onTop[i].Clear();
         }
 
         _billboards.Clear();
@@ -78,13 +82,19 @@ public sealed unsafe class LitRenderer : IDisposable
     /// An <paramref name="emissive"/> surface shows its colour whatever the light (a lit switch, a lamp); a
     /// <paramref name="pattern"/> is printed over the paint in <paramref name="ink"/>, fixed to the object as it turns.
     /// </summary>
-    public void Submit(MeshKey mesh, in Matrix4x4 world, Color color, bool metallic, bool emissive, MaterialPattern pattern, Color ink)
+    /// <remarks>
+    /// An <paramref name="opacity"/> below 1 draws the instance see-through after the solid scene (it still
+    /// casts its shadow); <paramref name="onTop"/> draws it last, over whatever stands in front of it.
+    /// </remarks>
+    public void Submit(MeshKey mesh, in Matrix4x4 world, Color color, bool metallic, bool emissive, MaterialPattern pattern, Color ink, float opacity = 1f, bool onTop = false)
     {
         var surface = (metallic ? 1f : 0f) + (emissive ? 2f : 0f);
+        var fade = LitShaderSource.OpacityCode(opacity);
         var look = new InstanceLook(
             new Vector4(color.R / 255f, color.G / 255f, color.B / 255f, surface),
-            new Vector4(ink.R / 255f, ink.G / 255f, ink.B / 255f, (float)pattern));
-        _instances[PickDetail(mesh, world)].Add(world, look);
+            new Vector4(ink.R / 255f, ink.G / 255f, ink.B / 255f, (float)pattern + (LitShaderSource.PatternKinds * fade)));
+        var lists = onTop ? _onTop : fade > 0 ? _seeThrough : _instances;
+        lists[PickDetail(mesh, world)].Add(world, look);
     }
 
     public void SubmitBillboard(Vector3 position, float size, Color color) => _billboards.Add(position, size, color);
@@ -96,7 +106,7 @@ public sealed unsafe class LitRenderer : IDisposable
         if (useShadow)
         {
             _shadowMap!.Begin(_camera.Target, _light.Direction, _options.ShadowRadius);
-            shadowCalls = DrawAll(_caster.Material, out _);
+            shadowCalls = DrawAll(_instances, _caster.Material, out _) + DrawAll(_seeThrough, _caster.Material, out _);
             _shadowMap.End();
         }
 
@@ -104,8 +114,20 @@ public sealed unsafe class LitRenderer : IDisposable
         Raylib.BeginMode3D(camera);
         _lit.SetScene(_camera, _light, FogColor, _options.FogDensity);
         _lit.SetShadow(useShadow ? _shadowMap : null, _options.ShadowRadius);
-        var calls = DrawAll(_lit.Material, out var instances);
+        var calls = DrawAll(_instances, _lit.Material, out var instances);
+
+        // See-through surfaces blend over the solid scene without hiding each other; what goes on top
+        // ignores depth altogether.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        calls += DrawAll(_seeThrough, _lit.Material, out var seeThrough);
+        Rlgl.EnableDepthMask();
         _billboards.Draw(camera);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthTest();
+        calls += DrawAll(_onTop, _lit.Material, out var onTop);
+        Rlgl.EnableDepthTest();
+        instances += seeThrough + onTop;
         Raylib.EndMode3D();
 
         var billboardCalls = _billboards.Count > 0 ? 1 : 0;
@@ -121,14 +143,19 @@ public sealed unsafe class LitRenderer : IDisposable
         _meshes.Dispose();
     }
 
-    private int DrawAll(Material material, out int instances)
+    private int DrawAll(List<InstanceList> lists, Material material, out int instances)
     {
         var calls = 0;
         instances = 0;
-        for (var i = 0; i < _instances.Count; i++)
+        for (var i = 0; i < lists.Count; i++)
         {
             var id = _drawOrder[i];
-            var list = _instances[id];
+            var list = lists[id];
+            if (list.Count == 0)
+            {
+                continue;
+            }
+
             var mesh = _meshes[id];
             var buffer = _meshes.ColorBuffer(id);
             for (var start = 0; start < list.Count; start += MeshLibrary.BatchCapacity)
@@ -177,6 +204,8 @@ public sealed unsafe class LitRenderer : IDisposable
         while (_instances.Count < _meshes.Count)
         {
             _instances.Add(new InstanceList());
+            _seeThrough.Add(new InstanceList());
+            _onTop.Add(new InstanceList());
         }
 
         // The ground goes last: whatever stands on it has already claimed its pixels, so the ground's

@@ -3,13 +3,22 @@ namespace Scrapyard.Desktop.Rendering;
 /// <summary>
 /// GLSL 330 for the lit pass. Instance data sits at fixed attribute locations so the shadow pass can
 /// share the meshes' vertex arrays: the transform at 8..11, the paint at 12 (alpha = metalness, plus 2 for a glowing surface) and the pattern ink at 13
-/// (alpha = the pattern: 0 none, 1 stripes, 2 dots, 3 checker).
+/// (alpha = the pattern: 0 none, 1 stripes, 2 dots, 3 checker, plus 4 times the opacity code of a see-through surface).
 /// </summary>
 internal static class LitShaderSource
 {
     public const int InstanceTransformLocation = 8;
     public const int InstanceColorLocation = 12;
     public const int InstanceInkLocation = 13;
+
+    /// <summary>How many pattern kinds the ink's alpha holds below the opacity code.</summary>
+    public const int PatternKinds = 4;
+
+    private const int OpacitySteps = 64;
+
+    /// <summary>0 for a solid surface; otherwise 1 to 63, the opacity in 64ths (never quite solid).</summary>
+    public static int OpacityCode(float opacity) =>
+        opacity >= 1f ? 0 : Math.Clamp((int)MathF.Round(opacity * OpacitySteps), 1, OpacitySteps - 1);
 
     public const string Vertex = """
         #version 330
@@ -125,13 +134,16 @@ internal static class LitShaderSource
 
         void main()
         {
+            float kind = mod(fragInk.a, 4.0);
+            float opacityCode = floor(fragInk.a / 4.0 + 0.01);
+            float alpha = opacityCode < 0.5 ? 1.0 : opacityCode / 64.0;
             vec3 n = normalize(fragNormal);
             vec3 l = normalize(-lightDir);
             vec3 v = normalize(viewPos - fragPosition);
             vec3 h = normalize(l + v);
             float glow = step(1.5, fragColor.a);
             float metal = clamp(fragColor.a - 2.0 * glow, 0.0, 1.0);
-            vec3 albedo = toLinear(mix(fragColor.rgb, fragInk.rgb, patternInk(fragInk.a, fragLocal)));
+            vec3 albedo = toLinear(mix(fragColor.rgb, fragInk.rgb, patternInk(kind, fragLocal)));
 
             float ndl = max(dot(n, l), 0.0);
             float sun = ndl > 0.0 ? sunVisibility(ndl) : 0.0;
@@ -156,7 +168,7 @@ internal static class LitShaderSource
             float fog = 1.0 - exp(-fogDensity * fogDensity * distance * distance);
             color = mix(color, toLinear(fogColor), clamp(fog, 0.0, 1.0));
 
-            finalColor = vec4(sqrt(max(color, vec3(0.0))), 1.0);
+            finalColor = vec4(sqrt(max(color, vec3(0.0))), alpha);
         }
         """;
 }

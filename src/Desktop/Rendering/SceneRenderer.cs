@@ -38,7 +38,7 @@ public sealed class SceneRenderer
             var material = item.Material;
             var color = material.IsEmissive ? Colors.WithEmission(material.Color, material.Emission) : material.Color;
             var ink = material.Pattern == MaterialPattern.None ? default : Colors.ToRaylib(material.EffectivePatternColor);
-            _renderer.Submit(KeyOf(item.Mesh), item.LocalToWorld, Colors.ToRaylib(color), material.Surface == MaterialSurface.Metallic, material.IsEmissive, material.Pattern, ink);
+            _renderer.Submit(KeyOf(item.Mesh), item.LocalToWorld, Colors.ToRaylib(color), material.Surface == MaterialSurface.Metallic, material.IsEmissive, material.Pattern, ink, material.Opacity, material.DrawOnTop);
         }
 
         var systems = frame.ParticleSystems;

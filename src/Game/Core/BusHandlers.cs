@@ -38,8 +38,11 @@ public sealed class BusHandlers : IDisposable
     /// <summary>The running engine's handlers, or null while no engine runs (nothing listens then).</summary>
     public static BusHandlers? CurrentOrNull => Engine.CurrentOrNull?.Local<BusHandlers>();
 
+    /// <summary>The engine is gone: lets go of every handler.</summary>
+    public void Dispose() => Clear();
+
     /// <summary>Lets go of every handler.</summary>
-    public void Dispose()
+    public void Clear()
     {
         OnNewLevelCreate = null;
         OnNewLevelStart = null;

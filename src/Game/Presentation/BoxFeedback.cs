@@ -20,6 +20,9 @@ public sealed class BoxFeedback : Component
     public const float FlashSeconds = 0.35f;
     public const float ShakeSeconds = 0.6f;
 
+    /// <summary>A clump landing at once knocks once, not once a piece.</summary>
+    public const float KnockSeconds = 0.15f;
+
     private const float DimFactor = 0.4f;
     private const float ShakeAmplitude = 0.12f;
 
@@ -62,6 +65,7 @@ public sealed class BoxFeedback : Component
     private bool _seenFailed;
     private float _flashLeft;
     private float _shakeLeft;
+    private float _knockLeft;
     private Vector3 _crossRest;
 
     public int ShownRight => _seenRight;
@@ -113,7 +117,16 @@ public sealed class BoxFeedback : Component
         var completing = trigger!.completed && !_seenCompleted;
         _seenRight = trigger.correctCount;
         _seenCompleted = trigger.completed;
-        _audio?.PlayOneShot(completing ? completedSound : rightSound);
+        if (completing)
+        {
+            _audio?.PlayOneShot(completedSound);
+        }
+        else if (_knockLeft <= 0f)
+        {
+            _audio?.PlayOneShot(rightSound);
+            _knockLeft = KnockSeconds;
+        }
+
         ShowCount();
     }
 
@@ -204,6 +217,7 @@ public sealed class BoxFeedback : Component
 
     private void Animate(float dt)
     {
+        _knockLeft -= dt;
         if (_flashLeft > 0f)
         {
             _flashLeft -= dt;

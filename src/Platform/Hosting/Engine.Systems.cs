@@ -32,6 +32,10 @@ public sealed partial class Engine
         AddDeclared(system, -1, stages);
     }
 
+    /// <summary>Adds a system that takes part in every place of the frame; only at boot, like the other overload.</summary>
+    public void AddSystem(IEngineSystem system) =>
+        AddSystem(system, FrameStage.FixedStep | FrameStage.Update | FrameStage.LateUpdate);
+
     /// <summary>The declared system of type <typeparamref name="T"/>, or null when the host declared none.</summary>
     public T? GetSystem<T>()
         where T : class, IEngineSystem

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Scrapyard.Platform.Routines;
 using Scrapyard.Platform.Scenes;
 using Scrapyard.Platform.Timing;
@@ -10,9 +11,10 @@ namespace Scrapyard.Platform.Hosting;
 /// services the host injected, the systems the host declared, and whatever the game keeps per engine
 /// (<see cref="Local{T}"/>). A host (the desktop window, or <see cref="HeadlessHost"/>) creates it and
 /// calls <see cref="Frame"/>. Static facades (<see cref="Time"/>, <see cref="Input.Input"/>,
-/// <see cref="Storage.PlayerPrefs"/>...) forward to the current engine: the one running a frame on this
-/// thread, else the last one created in this flow of execution that is not disposed. Disposing an
-/// engine leaves nothing of it behind, so engines in turn, or side by side in parallel tests, never meet.
+/// <see cref="Storage.PlayerPrefs"/>...) forward to the current engine: the one running a frame (or
+/// entered with <see cref="Enter"/>) on this thread, else the one made last in this flow of execution,
+/// until it is disposed. Disposing an engine leaves nothing of it behind, so engines in turn, or side
+/// by side in parallel tests, never meet.
 /// </summary>
 public sealed partial class Engine : IDisposable
 {
@@ -52,24 +54,19 @@ public sealed partial class Engine : IDisposable
     }
 
     /// <summary>The running engine.</summary>
-    public static Engine Current => CurrentOrNull ?? throw new InvalidOperationException("No engine is running.");
+    public static Engine Current
+    {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        get => t_entered ?? MadeOrNull() ?? throw NoEngine();
+    }
 
     public static bool HasCurrent => CurrentOrNull is not null;
 
     /// <summary>The running engine, or null when there is none (before the host made one, or after it was disposed).</summary>
     public static Engine? CurrentOrNull
     {
-        get
-        {
-            var entered = t_entered;
-            if (entered is not null)
-            {
-                return entered;
-            }
-
-            var made = Made.Value;
-            return made is { _disposed: false } ? made : null;
-        }
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        get => t_entered ?? MadeOrNull();
     }
 
     /// <summary>What the host injected at boot.</summary>
@@ -139,6 +136,15 @@ public sealed partial class Engine : IDisposable
             }
         }
     }
+
+    // Outside a frame (a test setting up its scene, a tool): the engine made last in this flow.
+    private static Engine? MadeOrNull()
+    {
+        var made = Made.Value;
+        return made is { _disposed: false } ? made : null;
+    }
+
+    private static InvalidOperationException NoEngine() => new("No engine is running.");
 
     /// <summary>Makes this engine the current one on this thread until the scope is disposed.</summary>
     public EngineScope Enter()

@@ -3,7 +3,10 @@ using Scrapyard.Platform.Scenes;
 namespace Scrapyard.Platform.Hosting;
 
 /// <summary>
-/// A subsystem driven by the frame loop (physics, the user-interface event system, particles).
+/// A subsystem driven by the frame loop (physics, the user-interface event system, sound). The host
+/// declares the engine's systems at boot (<see cref="EngineSystems"/>), each with its places in the
+/// frame: the frame calls <see cref="FixedStep"/>, <see cref="EarlyUpdate"/> and <see cref="LateFrame"/>
+/// only of the systems declared at that place, in their order; the notifications reach every system.
 /// Every member has an empty default so a system implements only what it needs.
 /// </summary>
 public interface IEngineSystem

@@ -6,6 +6,8 @@ namespace Scrapyard.Platform.Rendering;
 /// </summary>
 public sealed class Material
 {
+    private float _opacity = 1f;
+
     public Material(string name, Color color, MaterialSurface surface = MaterialSurface.Matte)
     {
         Name = name;
@@ -27,6 +29,19 @@ public sealed class Material
     /// <summary>Light the surface gives off by itself (the lit half of a switch); black for none.</summary>
     public Color Emission { get; set; } = Color.Black;
 
+    /// <summary>
+    /// 1 for a solid surface; below it the surface is drawn see-through over the scene, 0 all but
+    /// invisible (a boom faded where it would hide the boxes). Kept between 0 and 1.
+    /// </summary>
+    public float Opacity
+    {
+        get => _opacity;
+        set => _opacity = Math.Clamp(value, 0f, 1f);
+    }
+
+    /// <summary>Drawn after everything else and over it, never hidden by what stands in front (the drop marker).</summary>
+    public bool DrawOnTop { get; set; }
+
     public bool IsEmissive => Emission.R > 0f || Emission.G > 0f || Emission.B > 0f;
 
     public Color EffectivePatternColor => PatternColor ?? new Color(Color.R * 0.55f, Color.G * 0.55f, Color.B * 0.55f, Color.A);
@@ -37,6 +52,8 @@ public sealed class Material
         Pattern = Pattern,
         PatternColor = PatternColor,
         Emission = Emission,
+        Opacity = Opacity,
+        DrawOnTop = DrawOnTop,
     };
 
     public override string ToString() => Name;

@@ -1,3 +1,4 @@
+using System.Linq.Expressions;
 using System.Numerics;
 using System.Reflection;
 using Scrapyard.Game.Core;
@@ -180,5 +181,21 @@ public sealed class BusSystemTests : IDisposable
 
         Assert.Empty(typeof(BusSystem).GetFields(statics).Concat(typeof(TouchActions).GetFields(statics)));
         Assert.Equal(events, BusSlots.All(BusHandlers.Current).Select(slot => slot.Name).Order());
+    }
+
+    [Fact]
+    public void Disposing_the_engine_empties_every_slot_of_its_bus()
+    {
+        var bus = BusHandlers.Current;
+        foreach (var field in typeof(BusHandlers).GetFields(BindingFlags.Public | BindingFlags.Instance))
+        {
+            var parameters = field.FieldType.GetMethod("Invoke")!.GetParameters().Select(p => Expression.Parameter(p.ParameterType)).ToArray();
+            field.SetValue(bus, Expression.Lambda(field.FieldType, Expression.Empty(), parameters).Compile());
+        }
+
+        Assert.Equal(BusSlots.Count, BusSlots.Occupied(bus).Count);
+        _host.Dispose();
+
+        Assert.Empty(BusSlots.Occupied(bus));
     }
 }

@@ -17,7 +17,7 @@ public sealed class AutoplayedSoundTests : IDisposable
         var boxes = LevelManager.Instance!.CurrentLevelBehaviour!.boxes!.Length;
 
         var line = game.PlayLevel();
-        game.Host.Step(5);
+        game.Host.Step(40);
 
         Assert.StartsWith("level=1 result=won", line, StringComparison.Ordinal);
         var bank = SoundBank.Shared;

@@ -51,9 +51,9 @@ public sealed class CraneReachTests
         game.Step();
         var group = game.Rig.magnetGroup!;
         group.LocalScale = group.LocalScale with { Y = game.Rig.magnetMin };
-        var high = group.Find("Rope end")!.Position.Y - MagnetHead.HangBelowRope;
+        var high = group.Find("Rope end")!.Position.Y - MagnetHead.CentreBelowRope;
         group.LocalScale = group.LocalScale with { Y = game.Rig.magnetMax };
-        var low = group.Find("Rope end")!.Position.Y - MagnetHead.HangBelowRope;
+        var low = group.Find("Rope end")!.Position.Y - MagnetHead.CentreBelowRope;
 
         Assert.InRange(low, TruckTemplate.BedFloorTop + 0.8f, TruckTemplate.BedFloorTop + 1.4f);
         Assert.True(low - game.Magnet.maxPullDistance < 0f, "the far pull does not reach the ground");

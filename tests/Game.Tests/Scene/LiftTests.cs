@@ -44,7 +44,7 @@ public sealed class LiftTests
     }
 
     /// <summary>Brings the carriage and the crane's turn over a point over two seconds, about as fast as the handle would.</summary>
-    private static void MoveOver(SceneGame game, Vector3 point)
+    internal static void MoveOver(SceneGame game, Vector3 point)
     {
         const int frames = 120;
         var radius = MathF.Sqrt((point.X * point.X) + (point.Z * point.Z));

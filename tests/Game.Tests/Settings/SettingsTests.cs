@@ -48,7 +48,7 @@ public sealed class SettingsTests
     public void Each_press_of_a_switch_flips_it_writes_1_for_off_or_0_for_on_and_saves_at_once()
     {
         using var yard = new PauseDriver();
-        yard.Click(yard.Game.Screens.mainMenuPanel!.Transform.Find("Settings button")!.GameObject.GetComponent<Button>()!);
+        OpenSettings(yard);
         var settings = yard.Settings;
 
         var seen = new List<(int Sound, int Vibration, int Saves, float Volume, bool CanVibrate)>();
@@ -71,7 +71,7 @@ public sealed class SettingsTests
         TouchActions.touchDown += Count;
         try
         {
-            yard.Click(yard.Game.Screens.mainMenuPanel!.Transform.Find("Settings button")!.GameObject.GetComponent<Button>()!);
+            OpenSettings(yard);
             yard.Click(yard.Settings.soundIcon!);
             yard.Click(new System.Numerics.Vector2(640f, 60f)); // over the desk, under the screen
             Assert.Equal(0, touches);
@@ -87,7 +87,7 @@ public sealed class SettingsTests
     {
         using var yard = new PauseDriver();
         var settings = yard.Settings;
-        yard.Click(yard.Game.Screens.mainMenuPanel!.Transform.Find("Settings button")!.GameObject.GetComponent<Button>()!);
+        OpenSettings(yard);
         yard.Click(settings.vibrateIcon!);
 
         yard.Key(Key.Escape);
@@ -133,6 +133,10 @@ public sealed class SettingsTests
             Directory.Delete(folder, recursive: true);
         }
     }
+
+    /// <summary>The menu's settings button, clicked as a player would.</summary>
+    private static void OpenSettings(PauseDriver yard) =>
+        yard.Click(yard.Game.Screens.mainMenuPanel!.Transform.Find("Settings button")!.GameObject.GetComponent<Button>()!);
 
     [Fact]
     public void Every_load_of_the_scene_schedules_one_more_reminder_for_a_day_later()

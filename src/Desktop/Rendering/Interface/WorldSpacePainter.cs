@@ -44,9 +44,23 @@ internal static class WorldSpacePainter
             && Project(new Vector3(local.XMax, local.YMax, 0f), m, viewProjection, frame, out var c)
             && Project(new Vector3(local.XMin, local.YMax, 0f), m, viewProjection, frame, out var d))
         {
-            SpritePainter.Quad(a, b, c, d, color);
+            if (IsPlain(item))
+            {
+                SpritePainter.Quad(a, b, c, d, color);
+                return;
+            }
+
+            // Shaped sprites (a check mark, a cross, a rounded board) are drawn in the frame the
+            // projected corners span: near enough for a badge, and what lies around the shape stays clear.
+            var across = b - a;
+            var up = d - a;
+            var frameOnScreen = new SpriteFrame((a + c) * 0.5f, new Vector2(across.Length(), up.Length()), MathF.Atan2(-across.Y, across.X) * (180f / MathF.PI));
+            SpritePainter.Draw(item.Sprite, frameOnScreen, color);
         }
     }
+
+    private static bool IsPlain(in UIDrawItem item) =>
+        item.FillMethod != FillMethod.None || item.Sprite is null || item.Sprite.Shape == SpriteShape.Rectangle;
 
     /// <summary>The filled part of a rectangle in its own units (y up).</summary>
     public static Rect FilledPart(Rect r, FillMethod method, FillOrigin origin, float amount)

@@ -27,15 +27,10 @@ public static class ArmYardBuilder
         var camera = cam.AddComponent<Camera>();
         camera.FieldOfView = 50f;
         camera.ClearColor = Color.FromHex("#9CCBEF");
-        var sun = new GameObject("Sun");
-        sun.Transform.LocalEulerAngles = new Vector3(-52f, -38f, 0f);
-        sun.AddComponent<DirectionalLight>().Intensity = 1.05f;
-        RenderSettings.AmbientSkyColor = Color.FromHex("#BCD7F2");
-        RenderSettings.AmbientGroundColor = Color.FromHex("#8C7B66");
-        RenderSettings.AmbientIntensity = 0.6f;
+        YardView.BuildDaylight();
 
         var yard = new GameObject("Arm yard").Transform;
-        Parts.Shape("Ground", yard, Mesh.Cube, Palette.Ground, new Vector3(0f, -0.05f, 0f), new Vector3(24f, 0.1f, 24f));
+        Parts.Shape("Ground", yard, Mesh.Cube, Palette.Ground, new Vector3(0f, -0.05f, 0f), new Vector3(80f, 0.1f, 80f));
         Parts.Shape("Pad", yard, Mesh.Cylinder, Palette.Concrete, new Vector3(0f, 0.05f, 0f), new Vector3(2.4f, 0.1f, 2.4f));
         for (var i = 0; i < 6; i++)
         {
@@ -45,7 +40,7 @@ public static class ArmYardBuilder
 
         var arm = BuildArm(yard);
         var pivot = Parts.Pivot("Target pivot", null, Vector3.Zero);
-        var target = Parts.Shape("Target", yard, Mesh.Sphere, TargetLook, Vector3.Zero, new Vector3(0.3f)).Transform;
+        var target = Parts.Shape("Target", yard, Mesh.Sphere, TargetLook, Vector3.Zero, new Vector3(0.5f)).Transform;
         var rig = new GameObject("Target rig").AddComponent<CraneTargetControl>();
         rig.CraneBase = arm.Joints[0].Transform;
         rig.CraneEnd = arm.Joints[^1].Transform;

@@ -134,23 +134,27 @@ public sealed class CraneRig
         BuildBoom(crane, h);
     }
 
+    // The boom has looks of its own, which its fade makes see-through while it lies over a box.
     private static void BuildBoom(Transform crane, float h)
     {
         var bottom = h + 0.2f;
         var top = h + 0.85f;
         const float side = 0.32f;
-        Parts.Beam("Chord left", crane, Local(-CounterJib, bottom, -side), Local(BoomTip, bottom, -side), 0.12f, Palette.CraneYellow);
-        Parts.Beam("Chord right", crane, Local(-CounterJib, bottom, side), Local(BoomTip, bottom, side), 0.12f, Palette.CraneYellow);
-        Parts.Beam("Chord top", crane, Local(-CounterJib, top, 0f), Local(BoomTip, top, 0f), 0.12f, Palette.CraneYellow);
+        var paint = Palette.CraneYellow.Clone("boom yellow");
+        var tip = Palette.HazardStripes.Clone("boom tip");
+        var stay = Palette.Steel.Clone("boom stay");
+        Parts.Beam("Chord left", crane, Local(-CounterJib, bottom, -side), Local(BoomTip, bottom, -side), 0.12f, paint);
+        Parts.Beam("Chord right", crane, Local(-CounterJib, bottom, side), Local(BoomTip, bottom, side), 0.12f, paint);
+        Parts.Beam("Chord top", crane, Local(-CounterJib, top, 0f), Local(BoomTip, top, 0f), 0.12f, paint);
         for (var u = -CounterJib; u < BoomTip - 0.5f; u += 1.2f)
         {
-            Parts.Beam("Brace", crane, Local(u, bottom, -side), Local(u + 0.6f, top, 0f), 0.06f, Palette.CraneYellow);
-            Parts.Beam("Brace", crane, Local(u, bottom, side), Local(u + 0.6f, top, 0f), 0.06f, Palette.CraneYellow);
-            Parts.Beam("Brace", crane, Local(u + 0.6f, top, 0f), Local(u + 1.2f, bottom, -side), 0.06f, Palette.CraneYellow);
-            Parts.Beam("Brace", crane, Local(u + 0.6f, top, 0f), Local(u + 1.2f, bottom, side), 0.06f, Palette.CraneYellow);
+            Parts.Beam("Brace", crane, Local(u, bottom, -side), Local(u + 0.6f, top, 0f), 0.06f, paint);
+            Parts.Beam("Brace", crane, Local(u, bottom, side), Local(u + 0.6f, top, 0f), 0.06f, paint);
+            Parts.Beam("Brace", crane, Local(u + 0.6f, top, 0f), Local(u + 1.2f, bottom, -side), 0.06f, paint);
+            Parts.Beam("Brace", crane, Local(u + 0.6f, top, 0f), Local(u + 1.2f, bottom, side), 0.06f, paint);
         }
 
-        Parts.Shape("Boom tip", crane, Mesh.Cube, Palette.HazardStripes, Local(BoomTip, (bottom + top) * 0.5f, 0f), new Vector3(0.3f, 0.8f, 0.8f));
+        Parts.Shape("Boom tip", crane, Mesh.Cube, tip, Local(BoomTip, (bottom + top) * 0.5f, 0f), new Vector3(0.3f, 0.8f, 0.8f));
         Parts.Shape("Counterweight", crane, Mesh.Cube, Palette.Concrete, Local(-CounterJib + 0.7f, h - 0.2f, 0f), new Vector3(1.4f, 1.1f, 1.3f));
         Parts.Shape("Counterweight band", crane, Mesh.Cube, Palette.HazardStripes, Local(-CounterJib + 0.7f, h + 0.2f, 0f), new Vector3(1.45f, 0.25f, 1.35f));
 
@@ -158,8 +162,13 @@ public sealed class CraneRig
         var apex = Local(0f, top + ApexHeight, 0f);
         Parts.Beam("Apex left", crane, Local(0f, top, -side), apex, 0.12f, Palette.CraneYellow);
         Parts.Beam("Apex right", crane, Local(0f, top, side), apex, 0.12f, Palette.CraneYellow);
-        Parts.Beam("Stay front", crane, apex, Local(BoomTip - 0.6f, top, 0f), 0.035f, Palette.Steel);
+        Parts.Beam("Stay front", crane, apex, Local(BoomTip - 0.6f, top, 0f), 0.035f, stay);
         Parts.Beam("Stay back", crane, apex, Local(-CounterJib + 0.3f, top, 0f), 0.035f, Palette.Steel);
         Parts.Shape("Beacon", crane, Mesh.Sphere, Palette.SwitchOffLit, apex + Local(0f, 0.15f, 0f), new Vector3(0.22f));
+
+        var fade = crane.GameObject.AddComponent<Presentation.BoomFade>();
+        fade.boomRoot = Parts.Pivot("Boom root", crane, Local(1.5f, bottom, 0f));
+        fade.boomTip = Parts.Pivot("Boom end", crane, Local(BoomTip, bottom, 0f));
+        fade.looks = [paint, tip, stay];
     }
 }

@@ -21,7 +21,7 @@ public static class Effects
     /// <summary>The confetti's height over the ground, above the lids of the boxes.</summary>
     public const float ConfettiHeight = 3.2f;
 
-    private static readonly float[] ConfettiAngles = [-18f, 0f, 18f];
+    private static readonly float[] ConfettiAngles = [-34f, -12f, 12f, 34f];
 
     private static readonly Color[] ConfettiColors =
     [
@@ -68,7 +68,7 @@ public static class Effects
         dust.ShapeAngle = 12f;
         dust.StartSpeed = new ParticleRange(0.7f, 1.3f);
         dust.StartLifetime = new ParticleRange(0.7f, 1.1f);
-        dust.StartSize = new ParticleRange(0.12f, 0.24f);
+        dust.StartSize = new ParticleRange(0.22f, 0.4f);
         dust.StartColor = color;
         dust.SizeOverLifetime = new ParticleRange(1f, 0.35f);
         dust.ColorOverLifetime = new ColorGradient(
@@ -90,16 +90,16 @@ public static class Effects
         confetti.PlayOnAwake = false;
         confetti.Loop = false;
         confetti.Duration = 1.2f;
-        confetti.MaxParticles = 160;
+        confetti.MaxParticles = 200;
         confetti.RateOverTime = 0f;
-        confetti.Bursts.Add(new ParticleBurst(0f, 90));
-        confetti.Bursts.Add(new ParticleBurst(0.45f, 60));
+        confetti.Bursts.Add(new ParticleBurst(0f, 110));
+        confetti.Bursts.Add(new ParticleBurst(0.45f, 80));
         confetti.Shape = ParticleShape.Cone;
         confetti.ShapeRadius = 1.2f;
-        confetti.ShapeAngle = 35f;
-        confetti.StartSpeed = new ParticleRange(3.5f, 7f);
-        confetti.StartLifetime = new ParticleRange(2.2f, 3.2f);
-        confetti.StartSize = new ParticleRange(0.16f, 0.28f);
+        confetti.ShapeAngle = 40f;
+        confetti.StartSpeed = new ParticleRange(4f, 9f);
+        confetti.StartLifetime = new ParticleRange(2.6f, 3.6f);
+        confetti.StartSize = new ParticleRange(0.28f, 0.45f);
         confetti.StartColorChoices = ConfettiColors;
         confetti.ColorOverLifetime = ColorGradient.FadeOut(0.75f);
         confetti.GravityModifier = 0.35f;

@@ -11,46 +11,57 @@ using MagnetComponent = Scrapyard.Game.Magnet.Magnet;
 namespace Scrapyard.Game.Content.Scenes;
 
 /// <summary>
-/// The electromagnet: a heavy disc that follows the rope's end a little below it. Its centre is the
-/// centre of the pull, and its face is what held pieces press against.
+/// The electromagnet: a heavy disc under a conical hood, hung from the rope's end. Its centre, the
+/// centre of the pull, lies low in the disc, just over the face, so held pieces are drawn to the face
+/// from below and none is drawn up the sides onto the top; the hood sheds anything that still lands
+/// up there once the field lets go.
 /// </summary>
 public static class MagnetHead
 {
-    /// <summary>How far below the rope's end the magnet's centre hangs (the yoke and chains fill the gap).</summary>
-    public const float HangBelowRope = 0.35f;
+    /// <summary>How far below the rope's end the face of the magnet hangs (the hood fills the gap).</summary>
+    public const float FaceBelowRope = 0.58f;
 
-    private const float HoodBase = 0.1f;
-    private const float HoodHeight = 0.42f;
+    /// <summary>
+    /// How far the face lies below the magnet's centre: a piece held at the face is not crushed against
+    /// the pull's centre, and one drawn in from the side settles against the rim, below the hood.
+    /// </summary>
+    public const float FaceBelowCentre = 0.1f;
 
-    // The hood's collider in its own unit space (the shape is scaled to the hood): a cone from its base ring to its tip.
-    private static readonly Vector3[] HoodPoints = Cone(12);
+    /// <summary>The upright rim of the disc, face to the foot of the hood.</summary>
+    public const float RimHeight = 0.12f;
+
+    public const float DiscRadius = 0.6f;
+
+    /// <summary>Half the side of the square body that collides: the face pieces are held against.</summary>
+    public const float BodyHalf = 0.575f;
+
+    /// <summary>The hood rises from the rim to the rope's end: at about 37 degrees, steeper than any piece's grip holds.</summary>
+    public static float HoodRise => FaceBelowRope - RimHeight;
+
+    /// <summary>How far below the rope's end the magnet's centre hangs.</summary>
+    public static float CentreBelowRope => FaceBelowRope - FaceBelowCentre;
 
     public static MagnetComponent Build(GameContent content, Transform ropeEnd)
     {
         var head = new GameObject("Magnet");
-        head.Transform.Position = ropeEnd.Position - new Vector3(0f, HangBelowRope, 0f);
         var t = head.Transform;
-        Parts.Shape("Disc", t, Mesh.Cylinder, Palette.DarkSteel, new Vector3(0f, -0.05f, 0f), new Vector3(1.25f, 0.3f, 1.25f));
-        Parts.Shape("Band", t, Mesh.Cylinder, Palette.HazardStripes, new Vector3(0f, 0.13f, 0f), new Vector3(1.3f, 0.1f, 1.3f));
-        Parts.Shape("Face", t, Mesh.Cylinder, Palette.Steel, new Vector3(0f, -0.21f, 0f), new Vector3(1.1f, 0.04f, 1.1f));
-        Parts.Shape("Yoke", t, Mesh.Cube, Palette.CraneYellow, new Vector3(0f, 0.26f, 0f), new Vector3(0.18f, 0.2f, 0.7f));
-        Parts.Beam("Chain left", t, new Vector3(0f, 0.3f, -0.25f), new Vector3(-0.12f, HangBelowRope + 0.02f, 0f), 0.04f, Palette.Cable);
-        Parts.Beam("Chain right", t, new Vector3(0f, 0.3f, 0.25f), new Vector3(0.12f, HangBelowRope + 0.02f, 0f), 0.04f, Palette.Cable);
-        var face = head.AddComponent<BoxCollider>();
-        face.Center = new Vector3(0f, -0.05f, 0f);
-        face.Size = new Vector3(1.15f, 0.32f, 1.15f);
-
-        // A sloped hood over the disc: a piece drawn onto the magnet from above (dipped into the
-        // polarity pile, it pulls from every side) slides off once let go, instead of riding on a
-        // flat top into the next round.
-        var hood = Parts.Shape("Hood", t, Mesh.Cone, Palette.DarkSteel, new Vector3(0f, HoodBase + (HoodHeight * 0.5f), 0f), new Vector3(1.12f, HoodHeight, 1.12f));
-        hood.AddComponent<MeshCollider>().Points = HoodPoints;
+        t.Position = ropeEnd.Position - new Vector3(0f, CentreBelowRope, 0f);
+        var face = -FaceBelowCentre;
+        var rim = face + RimHeight;
+        Parts.Shape("Face", t, Mesh.Cylinder, Palette.Steel, new Vector3(0f, face + 0.02f, 0f), new Vector3(1.1f, 0.04f, 1.1f));
+        Parts.Shape("Disc", t, Mesh.Cylinder, Palette.DarkSteel, new Vector3(0f, face + (RimHeight * 0.5f) + 0.01f, 0f), new Vector3(1.25f, RimHeight - 0.02f, 1.25f));
+        Parts.Shape("Band", t, Mesh.Cylinder, Palette.HazardStripes, new Vector3(0f, rim, 0f), new Vector3(1.28f, 0.07f, 1.28f));
+        Parts.Shape("Hood", t, Mesh.Cone, Palette.DarkSteel, new Vector3(0f, rim + (HoodRise * 0.5f), 0f), new Vector3(1.22f, HoodRise, 1.22f));
+        Parts.Shape("Yoke", t, Mesh.Cube, Palette.CraneYellow, new Vector3(0f, rim + HoodRise - 0.06f, 0f), new Vector3(0.16f, 0.14f, 0.42f));
+        var body = head.AddComponent<BoxCollider>();
+        body.Center = new Vector3(0f, face + 0.16f, 0f);
+        body.Size = new Vector3(2f * BodyHalf, 0.32f, 2f * BodyHalf);
 
         var follow = head.AddComponent<TargetFollow>();
         follow.target = ropeEnd;
         follow.speed = content.Float(ContentKeys.MagnetFollowSpeed).Value;
         follow.followY = true;
-        follow.yOffset = -HangBelowRope;
+        follow.yOffset = -CentreBelowRope;
 
         var hum = head.AddComponent<AudioSource>();
         hum.Clip = SoundBank.Shared.MagnetHum;
@@ -71,25 +82,15 @@ public static class MagnetHead
 
         // The drop guide: a glowing disc on the floor below the magnet, for judging depth from the fixed camera.
         var guide = new GameObject("Drop marker");
-        var glow = new Material("drop-marker", Color.FromHex("#FFD23F")) { Emission = Color.FromHex("#FFB000") };
+        var glow = new Material("drop-marker", Color.FromHex("#FFD23F")) { Emission = Color.FromHex("#FFB000"), DrawOnTop = true, Opacity = 0.4f };
         Parts.Shape("Disc", guide.Transform, Mesh.Cylinder, glow, Vector3.Zero, new Vector3(0.9f, 0.02f, 0.9f));
         var marker = head.AddComponent<DropMarker>();
         marker.magnet = t;
         marker.marker = guide;
+        marker.field = magnet;
+        marker.look = glow;
         marker.surfaceMask = Physics.AllLayers & ~content.LayerMask(ContentKeys.AttractableMask).Value;
+        marker.startBelow = 0.05f;
         return magnet;
-    }
-
-    private static Vector3[] Cone(int sides)
-    {
-        var points = new Vector3[sides + 1];
-        for (var i = 0; i < sides; i++)
-        {
-            var a = i * (2f * MathF.PI / sides);
-            points[i] = new Vector3(MathF.Cos(a) * 0.5f, -0.5f, MathF.Sin(a) * 0.5f);
-        }
-
-        points[sides] = new Vector3(0f, 0.5f, 0f);
-        return points;
     }
 }

@@ -7,8 +7,10 @@ namespace Scrapyard.Game.Content.Scenes;
 /// <summary>
 /// Keeps the yard and the control desk in view whatever the window's shape. A wide window shows the
 /// authored vertical field of view; a tall one widens it until the yard's width fits, and the desk
-/// is moved down to the bottom of the view and shrunk to fit its width.
+/// is moved down to the bottom of the view and shrunk to fit its width. It goes on while the game is
+/// paused, so switching to full screen from the pause menu shows the yard fitted at once.
 /// </summary>
+[RunsWhilePaused]
 public sealed class ViewFit : Component
 {
     public Camera? cam;

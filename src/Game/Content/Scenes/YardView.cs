@@ -33,6 +33,13 @@ public static class YardView
         fit.panel = panel;
         fit.wideFieldOfView = WideFieldOfView;
 
+        BuildDaylight();
+        return cam;
+    }
+
+    /// <summary>The afternoon sun and the sky light, for every scene out in the yard.</summary>
+    public static void BuildDaylight()
+    {
         var sun = new GameObject("Sun");
         sun.Transform.LocalEulerAngles = new Vector3(-52f, -38f, 0f);
         var light = sun.AddComponent<DirectionalLight>();
@@ -42,7 +49,6 @@ public static class YardView
         RenderSettings.AmbientSkyColor = Color.FromHex("#BCD7F2");
         RenderSettings.AmbientGroundColor = Color.FromHex("#8C7B66");
         RenderSettings.AmbientIntensity = 0.6f;
-        return cam;
     }
 
     /// <summary>The Euler angles that point a camera's forward (-z) along <paramref name="direction"/>.</summary>

@@ -108,20 +108,21 @@ public static class BoxTemplate
     private static void AddFeedback(GameObject box, MeshRenderer[] walls)
     {
         var t = box.Transform;
-        var board = Parts.Pivot("Count board", t, new Vector3(0f, WallHeight + 0.5f, (Width * 0.5f) + 0.15f), new Vector3(-50f, 0f, 0f));
-        var canvas = Parts.WorldCanvas("Count canvas", board, new Vector2(120f, 50f), 0.012f);
+        var board = Parts.Pivot("Count board", t, new Vector3(0f, WallHeight + 0.25f, (Width * 0.5f) + 0.45f), new Vector3(-50f, 0f, 0f));
+        var canvas = Parts.WorldCanvas("Count canvas", board, new Vector2(140f, 56f), 0.015f);
         var pill = UIFactory.CreateImage("Count pill", canvas.Transform, Color.FromHex("#1B1F27D0"), Sprite.RoundedRectangle);
         pill.RaycastTarget = false;
         pill.RectTransform.Stretch();
-        var count = UIFactory.CreateText("Count text", pill.Transform, "0/0", 40f);
+        var count = UIFactory.CreateText("Count text", pill.Transform, "0/0", 46f);
         count.Bold = true;
         count.RaycastTarget = false;
         count.RectTransform.Stretch();
 
         var tally = UIFactory.CreateImage("Wrong tally", canvas.Transform, Color.FromHex("#B3261EE0"), Sprite.RoundedRectangle);
         tally.RaycastTarget = false;
-        tally.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 1f), new Vector2(0f, -4f), new Vector2(120f, 34f));
-        var wrong = UIFactory.CreateText("Wrong text", tally.Transform, "wrong 0/0", 26f);
+        tally.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 1f), new Vector2(0f, -4f), new Vector2(140f, 40f));
+        var wrong = UIFactory.CreateText("Wrong text", tally.Transform, "wrong 0/0", 32f);
+        wrong.Bold = true;
         wrong.RaycastTarget = false;
         wrong.RectTransform.Stretch();
 
@@ -151,8 +152,10 @@ public static class BoxTemplate
 
     private static void AddBadge(Transform box, Transform lid, GameObject lidTop)
     {
-        var badge = Parts.Pivot("Badge", box, new Vector3(0f, WallHeight + 1.2f, 0.2f), new Vector3(-35f, 0f, 0f));
-        var canvas = Parts.WorldCanvas("Badge canvas", badge, new Vector2(100f, 100f), 0.016f);
+        // Over the lid's middle, turned up to the camera: the check mark is drawn as strokes, so the
+        // box's count in front of it and its neighbours stay in view.
+        var badge = Parts.Pivot("Badge", box, new Vector3(0f, WallHeight + 0.75f, -0.1f), new Vector3(-50f, 0f, 0f));
+        var canvas = Parts.WorldCanvas("Badge canvas", badge, new Vector2(100f, 100f), 0.014f);
         var check = UIFactory.CreateImage("Check", canvas.Transform, Color.FromHex("#3BD16F"), Sprite.Check);
         check.RectTransform.Stretch();
         var display = badge.GameObject.AddComponent<CompletedUI>();

@@ -88,4 +88,7 @@ public static class Palette
 
     /// <summary>A box's walls for a moment after a wrong piece lands in it.</summary>
     public static Material WrongFlash { get; } = new("wrong flash", Color.FromHex("#E5322B")) { Emission = Color.FromHex("#7A0F0A") };
+
+    /// <summary>The inside of a truck's bed: plain and dark, so any load reads against it.</summary>
+    public static Material BedLiner { get; } = new("bed liner", Color.FromHex("#2A2D33"));
 }
