@@ -55,8 +55,8 @@ public sealed class PolarityManagerTests
         manager.roomPrefab = Pile(3);
         var level = new PolarityContent { itemTypes = [yard.A, yard.B, yard.C] };
         var counts = new int[3, 3];
-        const int Deals = 1500;
-        for (var deal = 0; deal < Deals; deal++)
+        const int deals = 1500;
+        for (var deal = 0; deal < deals; deal++)
         {
             manager.Initialize(level);
             for (var piece = 0; piece < 3; piece++)

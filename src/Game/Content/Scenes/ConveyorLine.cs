@@ -136,8 +136,8 @@ public static class ConveyorLine
     private static Transform BuildShredder(Transform line, float z)
     {
         var shredder = Parts.Pivot("Shredder", line, new Vector3(ThresholdX, 0f, z));
-        const float Depth = 3f;
-        Parts.Shape("Housing", shredder, Mesh.Cube, Palette.DarkSteel, new Vector3(Depth * 0.5f, 1.6f, 0f), new Vector3(Depth, 3.2f, BeltWidth + 0.9f));
+        const float depth = 3f;
+        Parts.Shape("Housing", shredder, Mesh.Cube, Palette.DarkSteel, new Vector3(depth * 0.5f, 1.6f, 0f), new Vector3(depth, 3.2f, BeltWidth + 0.9f));
         Parts.Shape("Mouth", shredder, Mesh.Cube, Palette.Rubber, new Vector3(-0.01f, BeltTop + 0.35f, 0f), new Vector3(0.02f, 0.7f, BeltWidth));
         Parts.Shape("Warning band", shredder, Mesh.Cube, Palette.HazardStripes, new Vector3(-0.02f, 2.4f, 0f), new Vector3(0.02f, 0.35f, BeltWidth + 0.9f));
         return Parts.Pivot("End threshold", shredder, Vector3.Zero);
