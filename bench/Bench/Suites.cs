@@ -1,6 +1,7 @@
 using Scrapyard.Bench.Autoplay;
 using Scrapyard.Bench.Controls;
 using Scrapyard.Bench.Core;
+using Scrapyard.Bench.Kill;
 using Scrapyard.Bench.Magnet;
 using Scrapyard.Bench.Modes;
 using Scrapyard.Bench.Physics;
@@ -22,5 +23,6 @@ internal static class Suites
         ("pause", PauseBenchmark.Run),
         ("campaign", CampaignBenchmark.Run),
         ("belt", BeltBenchmark.Run),
+        ("kill", KillBenchmark.Run),
     ];
 }

@@ -11,16 +11,14 @@ public static class VirtualDisplay
     public const string ScreenArguments = "-screen 0 1280x720x24";
 
     /// <summary>The xvfb-run script on the PATH, or null when it is not installed.</summary>
-    public static string? FindXvfbRun()
-    {
-        if (!OperatingSystem.IsLinux())
-        {
-            return null;
-        }
+    public static string? FindXvfbRun() => OperatingSystem.IsLinux() ? FindOnPath("xvfb-run") : null;
 
+    /// <summary>A program on the PATH by its file name, or null.</summary>
+    public static string? FindOnPath(string name)
+    {
         foreach (var folder in (Environment.GetEnvironmentVariable("PATH") ?? string.Empty).Split(Path.PathSeparator))
         {
-            var candidate = Path.Combine(folder, "xvfb-run");
+            var candidate = Path.Combine(folder, name);
             if (folder.Length > 0 && File.Exists(candidate))
             {
                 return candidate;
@@ -30,6 +28,13 @@ public static class VirtualDisplay
         return null;
     }
 
+    /// <summary>The dotnet host that runs this process's tools (the SDK's, when a test or benchmark runs), else "dotnet".</summary>
+    public static string DotnetHost()
+    {
+        var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
+        return string.IsNullOrEmpty(dotnet) || !File.Exists(dotnet) ? "dotnet" : dotnet;
+    }
+
     /// <summary>
     /// How to run <paramref name="gameDll"/> with <paramref name="arguments"/> on a 1280x720 virtual screen
     /// through <paramref name="xvfbRun"/>; null runs it on the current display.
@@ -37,12 +42,7 @@ public static class VirtualDisplay
     public static ProcessStartInfo StartInfo(string gameDll, IEnumerable<string> arguments, string? xvfbRun)
     {
         ArgumentNullException.ThrowIfNull(arguments);
-        var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
-        if (string.IsNullOrEmpty(dotnet) || !File.Exists(dotnet))
-        {
-            dotnet = "dotnet";
-        }
-
+        var dotnet = DotnetHost();
         var info = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         if (xvfbRun is not null)
         {

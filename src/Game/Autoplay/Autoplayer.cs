@@ -143,7 +143,7 @@ public sealed partial class Autoplayer : Component
         {
             RoomTally.Count(LevelManager.Instance?.CurrentLevelBehaviour, out var right, out var wrong);
             var seconds = _startedAt < 0f ? 0f : Time.GameTime - _startedAt;
-            report.WriteLine(LevelReport.Format(_levelNumber, isWin, seconds, right, wrong));
+            report.WriteLine(LevelReport.Format(_levelNumber, isWin, seconds, right, wrong, YardFingerprint.OfActiveScene()));
             report.Flush();
         }
 

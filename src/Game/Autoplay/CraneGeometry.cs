@@ -1,5 +1,6 @@
 using System.Numerics;
 using Scrapyard.Game.Controls;
+using Scrapyard.Platform.Mathematics;
 using Scrapyard.Platform.Scenes;
 
 namespace Scrapyard.Game.Autoplay;
@@ -38,15 +39,15 @@ internal sealed class CraneGeometry
         // The turn is a yaw in the frame of the crane's parent, which may itself be turned or even
         // upside down: the solving is done in that frame.
         _parentRotation = crane.Parent?.Rotation ?? Quaternion.Identity;
-        var toCrane = Quaternion.Inverse(crane.Rotation);
+        var toCrane = ExactMath.Inverse(crane.Rotation);
 
         // The carriage's world position is affine in its local x: the origin of that line plus x times
         // the parent's scaled x axis.
         var axis = carriage.Parent is null
             ? Vector3.UnitX
-            : Vector3.TransformNormal(Vector3.UnitX, carriage.Parent.LocalToWorldMatrix);
-        var hanging = Vector3.Transform(magnet.Position - crane.Position, toCrane);
-        var travel = Vector3.Transform(axis, toCrane);
+            : carriage.Parent.TransformVector(Vector3.UnitX);
+        var hanging = ExactMath.Rotate(magnet.Position - crane.Position, toCrane);
+        var travel = ExactMath.Rotate(axis, toCrane);
         var x = carriage.LocalPosition.X;
         _travel = Flat(travel);
         _offsetAtZero = Flat(hanging) - (x * _travel);
@@ -61,7 +62,7 @@ internal sealed class CraneGeometry
         var rad = (Angle(local) + turn) * (MathF.PI / 180f);
         var radius = local.Length();
         var inParent = new Vector3(radius * MathF.Cos(rad), _drop + (carriageX * _climb), -radius * MathF.Sin(rad));
-        return Pivot + Vector3.Transform(inParent, _parentRotation);
+        return Pivot + ExactMath.Rotate(inParent, _parentRotation);
     }
 
     /// <summary>
@@ -70,7 +71,7 @@ internal sealed class CraneGeometry
     /// </summary>
     public float Solve(Vector3 target, float currentX, float minTurn, float maxTurn, out float turn, out float carriageX)
     {
-        var inParent = Vector3.Transform(target - Pivot, Quaternion.Inverse(_parentRotation));
+        var inParent = ExactMath.RotateBack(target - Pivot, _parentRotation);
         var t = Flat(inParent);
         carriageX = SolveCarriage(t.Length(), currentX);
         var local = _offsetAtZero + (carriageX * _travel);

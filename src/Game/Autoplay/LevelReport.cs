@@ -7,8 +7,10 @@ public static class LevelReport
 {
     /// <param name="level">The level's number as the player sees it (the first is 1).</param>
     /// <param name="seconds">Game seconds from the start button to the level's end.</param>
-    public static string Format(int level, bool won, float seconds, int right, int wrong) =>
+    /// <param name="yard">A fingerprint of where every body of the yard lies at the end (<see cref="YardFingerprint"/>):
+    /// two runs of one seed that differ in it did not play the same game, however alike the other figures are.</param>
+    public static string Format(int level, bool won, float seconds, int right, int wrong, uint yard) =>
         string.Create(
             CultureInfo.InvariantCulture,
-            $"level={level} result={(won ? "won" : "lost")} time={seconds:F1} right={right} wrong={wrong}");
+            $"level={level} result={(won ? "won" : "lost")} time={seconds:F1} right={right} wrong={wrong} yard={yard:x8}");
 }

@@ -1,12 +1,19 @@
 using System.Numerics;
+using Scrapyard.Platform.Physics;
 using Scrapyard.Platform.Scenes;
 using Scrapyard.Platform.Timing;
 
 namespace Scrapyard.Game.Controls;
 
-/// <summary>Moves its object towards a target at a fixed speed, following the target's height or keeping its own.</summary>
+/// <summary>
+/// Moves its object towards a target at a fixed speed, following the target's height or keeping its own.
+/// An object with a kinematic body is moved by the physics step, with a velocity, so that what it
+/// pushes or carries is pushed and carried; a teleported collider would sink into whatever lies on it.
+/// </summary>
 public sealed class TargetFollow : Component
 {
+    private Rigidbody? _body;
+
     public Transform? target;
 
     /// <summary>World units per second.</summary>
@@ -20,18 +27,34 @@ public sealed class TargetFollow : Component
     /// </summary>
     public float yOffset;
 
+    protected override void Awake() => _body = GetComponent<Rigidbody>() is { IsKinematic: true } body ? body : null;
+
     protected override void Update()
     {
-        if (target is null)
+        if (target is null || _body is not null)
         {
             return;
         }
 
-        var here = Transform.Position;
-        var goalPos = target.Position;
+        Transform.Position = Step(Transform.Position, Time.DeltaTime);
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (target is null || _body is null)
+        {
+            return;
+        }
+
+        _body.MovePosition(Step(Transform.Position, Time.FixedDeltaTime));
+    }
+
+    private Vector3 Step(Vector3 here, float seconds)
+    {
+        var goalPos = target!.Position;
         var height = followY ? goalPos.Y : here.Y;
         var goal = new Vector3(goalPos.X, height + yOffset, goalPos.Z);
-        Transform.Position = MoveTowards(here, goal, speed * Time.DeltaTime);
+        return MoveTowards(here, goal, speed * seconds);
     }
 
     private static Vector3 MoveTowards(Vector3 current, Vector3 goal, float maxStep)

@@ -57,8 +57,22 @@ public sealed class TouchEventManager : Component
 
     public void StartEnableInteractionTimer() => _interactionDelayTimer.ResetTimer();
 
-    /// <summary>Stops touches whatever the outcome; the delay timer lets them through again.</summary>
-    public void DisableInteraction(bool isWin) => _interactionEnabled = false;
+    /// <summary>
+    /// Stops touches whatever the outcome; the delay timer lets them through again. A finger still
+    /// down is let go of here: its real release may fall inside the delay and be dropped, and the
+    /// control under it would go on driving the rig (and its motor sound on playing) behind the end
+    /// screen.
+    /// </summary>
+    public void DisableInteraction(bool isWin)
+    {
+        if (_interactionEnabled && _touchedDown)
+        {
+            _touchedDown = false;
+            TouchActions.CallTouchUp(PlatformInput.PointerPosition);
+        }
+
+        _interactionEnabled = false;
+    }
 
     protected override void Awake()
     {

@@ -96,9 +96,14 @@ public sealed class TruckManager : Component, ITruckManager
         }
     }
 
+    /// <summary>
+    /// Moves the cycle on when the current truck has reported. The report carries no sender, so the
+    /// dispatcher asks the current truck: a report from another truck (the one waiting at the spawn
+    /// point, whose type's box has just completed) must not send the loaded truck at the crane away.
+    /// </summary>
     public void SendNextTruck()
     {
-        if (finished)
+        if (finished || !CurrentTruckIsDone())
         {
             return;
         }
@@ -114,6 +119,13 @@ public sealed class TruckManager : Component, ITruckManager
         }
 
         var truck = trucks[currentTruckIndex];
+        if (CurrentTruckIsDone())
+        {
+            // It reported while it waited and is already leaving (or gone): that report is due now.
+            SendNextTruck();
+            return;
+        }
+
         truck.GameObject.SetActive(true);
         if (truck.type is not null && LevelManager.Instance is { } levelManager && levelManager.IsTypeCompleted(truck.type))
         {
@@ -152,6 +164,9 @@ public sealed class TruckManager : Component, ITruckManager
             finished = true;
         }
     }
+
+    private bool CurrentTruckIsDone() =>
+        currentTruckIndex >= trucks.Count || !trucks[currentTruckIndex].IsAlive() || trucks[currentTruckIndex].Unloaded;
 
     private void SendCurrentTruckAway()
     {

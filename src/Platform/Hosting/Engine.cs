@@ -170,9 +170,11 @@ public sealed partial class Engine : IDisposable
 
         using (Enter())
         {
-            // The sound device outlives the engine; it must not stay held by a game that is gone.
-            Paused = false;
             Lifecycle.DestroyRootsNow([.. ActiveScene.Roots]);
+
+            // The sound device outlives the engine; it must not stay held by a game that is gone. Let go
+            // once the sources are stopped, so quitting from the pause menu does not sound their last notes.
+            Paused = false;
             Coroutines.StopEverything();
             Tweens.KillAll();
             DisposeSystems();

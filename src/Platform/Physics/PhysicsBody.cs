@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jitter2.Dynamics;
+using Scrapyard.Platform.Mathematics;
 using Scrapyard.Platform.Scenes;
 
 namespace Scrapyard.Platform.Physics;
@@ -81,12 +82,12 @@ internal sealed class PhysicsBody
         {
             var com = Native.Position;
             Quaternion rotation = Native.Orientation;
-            return (Vector3)com - Vector3.Transform(CenterOfMass, rotation);
+            return (Vector3)com - ExactMath.Rotate(CenterOfMass, rotation);
         }
     }
 
     public Vector3 BodyPositionFor(Vector3 objectPosition, Quaternion rotation) =>
-        objectPosition + Vector3.Transform(CenterOfMass, rotation);
+        objectPosition + ExactMath.Rotate(CenterOfMass, rotation);
 
     /// <summary>Jitter raises contact events on both bodies; the first body's handler speaks for the pair.</summary>
     private void OnBeginCollide(Arbiter arbiter)

@@ -2,6 +2,7 @@ using System.Numerics;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
+using Scrapyard.Platform.Mathematics;
 using Scrapyard.Platform.Scenes;
 
 namespace Scrapyard.Platform.Physics;
@@ -307,7 +308,7 @@ public sealed partial class PhysicsWorld
         var t = body.Transform;
         var bodyRotation = t.Rotation;
         var bodyPosition = t.Position;
-        var toBody = Quaternion.Inverse(bodyRotation);
+        var toBody = ExactMath.Inverse(bodyRotation);
 
         // Centre of mass of the solid colliders, at unit density, in the body's frame.
         var weighted = Vector3.Zero;
@@ -324,8 +325,8 @@ public sealed partial class PhysicsWorld
             // A collider on the body's own object sits exactly in its frame: no rounding from a
             // round trip through world space, and Jitter's cheaper untransformed path.
             var own = ReferenceEquals(ct, t);
-            var rotation = own ? Quaternion.Identity : Quaternion.Normalize(toBody * ct.Rotation);
-            var offset = own ? c.Center * scale : Vector3.Transform(ct.TransformPoint(c.Center) - bodyPosition, toBody);
+            var rotation = own ? Quaternion.Identity : ExactMath.Normalize(ExactMath.Multiply(toBody, ct.Rotation));
+            var offset = own ? c.Center * scale : ExactMath.Rotate(ct.TransformPoint(c.Center) - bodyPosition, toBody);
             c.BuiltScale = scale;
             c.BuiltOffset = offset;
             c.BuiltRotation = rotation;
@@ -333,7 +334,7 @@ public sealed partial class PhysicsWorld
             if (!c.IsTrigger)
             {
                 primitive.CalculateMassInertia(out _, out var com, out var mass);
-                weighted += (offset + Vector3.Transform(com, rotation)) * mass;
+                weighted += (offset + ExactMath.Rotate(com, rotation)) * mass;
                 volume += mass;
                 friction = Math.Max(friction, c.Friction);
                 bounciness = Math.Max(bounciness, c.Bounciness);

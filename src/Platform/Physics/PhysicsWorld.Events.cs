@@ -18,6 +18,7 @@ public sealed partial class PhysicsWorld
 
         try
         {
+            System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_events).Sort(ContactEventOrder.Comparison);
             for (var i = 0; i < _events.Count; i++)
             {
                 var e = _events[i];

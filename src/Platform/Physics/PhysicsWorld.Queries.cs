@@ -181,6 +181,7 @@ public sealed partial class PhysicsWorld
             _world.DynamicTree.Query(ref _proxies, box);
             if (!_proxies.Overflowed)
             {
+                _proxies.Items.AsSpan(0, _proxies.Count).Sort(ProxyOrder.Comparison);
                 return;
             }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jitter2.LinearMath;
+using Scrapyard.Platform.Mathematics;
 
 namespace Scrapyard.Platform.Physics;
 
@@ -83,9 +84,9 @@ public sealed partial class PhysicsWorld
             if (!ReferenceEquals(ct, body.Transform))
             {
                 var t = body.Transform;
-                var toBody = Quaternion.Inverse(t.Rotation);
-                var offset = Vector3.Transform(ct.TransformPoint(c.Center) - t.Position, toBody);
-                var rotation = toBody * ct.Rotation;
+                var toBody = ExactMath.Inverse(t.Rotation);
+                var offset = ExactMath.Rotate(ct.TransformPoint(c.Center) - t.Position, toBody);
+                var rotation = ExactMath.Multiply(toBody, ct.Rotation);
                 if (!NearlyEqual(offset, c.BuiltOffset) || !NearlyEqual(rotation, c.BuiltRotation))
                 {
                     return true;
@@ -140,7 +141,7 @@ public sealed partial class PhysicsWorld
 
     private static Vector3 AngularVelocityBetween(Quaternion from, Quaternion to, float dt)
     {
-        var delta = Quaternion.Normalize(to * Quaternion.Conjugate(from));
+        var delta = ExactMath.Normalize(ExactMath.Multiply(to, Quaternion.Conjugate(from)));
         if (delta.W < 0f)
         {
             delta = Quaternion.Negate(delta);
@@ -201,5 +202,5 @@ public sealed partial class PhysicsWorld
 
     private static bool NearlyEqual(Vector3 a, Vector3 b) => Vector3.DistanceSquared(a, b) <= PoseTolerance * PoseTolerance;
 
-    private static bool NearlyEqual(Quaternion a, Quaternion b) => MathF.Abs(Quaternion.Dot(a, b)) >= 1f - 1e-7f;
+    private static bool NearlyEqual(Quaternion a, Quaternion b) => MathF.Abs(ExactMath.Dot(a, b)) >= 1f - 1e-7f;
 }

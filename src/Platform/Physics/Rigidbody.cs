@@ -1,4 +1,5 @@
 using System.Numerics;
+using Scrapyard.Platform.Mathematics;
 using Scrapyard.Platform.Scenes;
 
 namespace Scrapyard.Platform.Physics;
@@ -218,7 +219,7 @@ public sealed class Rigidbody : Component
     {
         if (Body is { } body && _isKinematic)
         {
-            body.TurnTarget = Quaternion.Normalize(rotation);
+            body.TurnTarget = ExactMath.Normalize(rotation);
             body.HasTurnTarget = true;
         }
         else

@@ -98,7 +98,7 @@ public sealed class Camera : Component
 
     public Vector3 WorldToViewportPoint(Vector3 world)
     {
-        var view = Vector3.Transform(world, ViewMatrix);
+        var view = Transform.InverseTransformDirection(world - Transform.Position);
         var depth = -view.Z;
 
         // A point in the camera's own plane has no projection; keep the sign and avoid infinities.

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Scrapyard.Platform.Mathematics;
 
 namespace Scrapyard.Platform.Scenes;
 
@@ -13,17 +14,17 @@ public static class EulerAngles
 
     public static Quaternion ToQuaternion(Vector3 degrees)
     {
-        var qx = Quaternion.CreateFromAxisAngle(Vector3.UnitX, degrees.X * DegToRad);
-        var qy = Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees.Y * DegToRad);
-        var qz = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, degrees.Z * DegToRad);
-        return Quaternion.Normalize(qy * qx * qz);
+        var qx = ExactMath.AxisAngle(Vector3.UnitX, degrees.X * DegToRad);
+        var qy = ExactMath.AxisAngle(Vector3.UnitY, degrees.Y * DegToRad);
+        var qz = ExactMath.AxisAngle(Vector3.UnitZ, degrees.Z * DegToRad);
+        return ExactMath.Normalize(ExactMath.Multiply(ExactMath.Multiply(qy, qx), qz));
     }
 
     public static Quaternion ToQuaternion(float x, float y, float z) => ToQuaternion(new Vector3(x, y, z));
 
     public static Vector3 ToEuler(Quaternion q)
     {
-        q = Quaternion.Normalize(q);
+        q = ExactMath.Normalize(q);
         float x = q.X, y = q.Y, z = q.Z, w = q.W;
         var r02 = 2f * ((x * z) + (y * w));
         var r10 = 2f * ((x * y) + (z * w));

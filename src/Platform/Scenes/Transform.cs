@@ -1,4 +1,5 @@
 using System.Numerics;
+using Scrapyard.Platform.Mathematics;
 
 namespace Scrapyard.Platform.Scenes;
 
@@ -6,6 +7,11 @@ namespace Scrapyard.Platform.Scenes;
 /// Position, rotation and scale of a <see cref="GameObject"/> relative to its parent, with the
 /// world placement derived through the parent chain. Right-handed, y up; angles in degrees.
 /// </summary>
+/// <remarks>
+/// World placements are worked out one parent at a time with <see cref="ExactMath"/>, never through
+/// System.Numerics matrices, whose vectorised arithmetic may round differently depending on the JIT
+/// (and so would the whole simulation). The matrices below are for drawing only.
+/// </remarks>
 public sealed class Transform
 {
     private readonly List<Transform> _children = new(2);
@@ -62,7 +68,7 @@ public sealed class Transform
         get => _localRotation;
         set
         {
-            _localRotation = Quaternion.Normalize(value);
+            _localRotation = ExactMath.Normalize(value);
             MarkChanged();
         }
     }
@@ -86,15 +92,15 @@ public sealed class Transform
     /// <summary>World position.</summary>
     public Vector3 Position
     {
-        get => Parent is null ? _localPosition : Vector3.Transform(_localPosition, Parent.LocalToWorldMatrix);
-        set => LocalPosition = Parent is null ? value : Vector3.Transform(value, Parent.WorldToLocalMatrix);
+        get => Parent is null ? _localPosition : Parent.TransformPoint(_localPosition);
+        set => LocalPosition = Parent is null ? value : Parent.InverseTransformPoint(value);
     }
 
     /// <summary>World rotation.</summary>
     public Quaternion Rotation
     {
-        get => Parent is null ? _localRotation : Quaternion.Normalize(Parent.Rotation * _localRotation);
-        set => LocalRotation = Parent is null ? value : Quaternion.Inverse(Parent.Rotation) * value;
+        get => Parent is null ? _localRotation : ExactMath.Normalize(ExactMath.Multiply(Parent.Rotation, _localRotation));
+        set => LocalRotation = Parent is null ? value : ExactMath.Multiply(ExactMath.Inverse(Parent.Rotation), value);
     }
 
     public Vector3 EulerAnglesWorld
@@ -106,6 +112,7 @@ public sealed class Transform
     /// <summary>The world scale, approximated as the product of the scales up the chain (as Unity's lossy scale).</summary>
     public Vector3 LossyScale => Parent is null ? _localScale : Parent.LossyScale * _localScale;
 
+    /// <summary>For drawing; the simulation never goes through matrices.</summary>
     public Matrix4x4 LocalMatrix =>
         Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
 
@@ -114,11 +121,11 @@ public sealed class Transform
 
     public Matrix4x4 WorldToLocalMatrix => Matrix4x4.Invert(LocalToWorldMatrix, out var inverse) ? inverse : Matrix4x4.Identity;
 
-    public Vector3 Forward => Vector3.Transform(-Vector3.UnitZ, Rotation);
+    public Vector3 Forward => ExactMath.Rotate(-Vector3.UnitZ, Rotation);
 
-    public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
+    public Vector3 Right => ExactMath.Rotate(Vector3.UnitX, Rotation);
 
-    public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
+    public Vector3 Up => ExactMath.Rotate(Vector3.UnitY, Rotation);
 
     public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
     {
@@ -126,13 +133,31 @@ public sealed class Transform
         Rotation = rotation;
     }
 
-    public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorldMatrix);
+    /// <summary>A point of this transform's space in the world: scaled, turned and moved here, then by each parent in turn.</summary>
+    public Vector3 TransformPoint(Vector3 local)
+    {
+        var inParent = _localPosition + ExactMath.Rotate(local * _localScale, _localRotation);
+        return Parent is null ? inParent : Parent.TransformPoint(inParent);
+    }
 
-    public Vector3 InverseTransformPoint(Vector3 world) => Vector3.Transform(world, WorldToLocalMatrix);
+    /// <summary>The reverse of <see cref="TransformPoint"/>; along an axis scaled to 0 the point is put at 0.</summary>
+    public Vector3 InverseTransformPoint(Vector3 world)
+    {
+        var inParent = Parent is null ? world : Parent.InverseTransformPoint(world);
+        var turned = ExactMath.RotateBack(inParent - _localPosition, _localRotation);
+        return new Vector3(Unscale(turned.X, _localScale.X), Unscale(turned.Y, _localScale.Y), Unscale(turned.Z, _localScale.Z));
+    }
 
-    public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, Rotation);
+    /// <summary>A vector of this transform's space in the world, scaled and turned but not moved.</summary>
+    public Vector3 TransformVector(Vector3 local)
+    {
+        var inParent = ExactMath.Rotate(local * _localScale, _localRotation);
+        return Parent is null ? inParent : Parent.TransformVector(inParent);
+    }
 
-    public Vector3 InverseTransformDirection(Vector3 world) => Vector3.Transform(world, Quaternion.Inverse(Rotation));
+    public Vector3 TransformDirection(Vector3 local) => ExactMath.Rotate(local, Rotation);
+
+    public Vector3 InverseTransformDirection(Vector3 world) => ExactMath.RotateBack(world, Rotation);
 
     public void Translate(Vector3 delta) => Position += delta;
 
@@ -272,4 +297,6 @@ public sealed class Transform
     private static float SafeDivide(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;
 
     public override string ToString() => Name;
+
+    private static float Unscale(float value, float scale) => scale == 0f ? 0f : value / scale;
 }

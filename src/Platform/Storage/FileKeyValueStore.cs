@@ -12,6 +12,9 @@ namespace Scrapyard.Platform.Storage;
 /// </summary>
 public sealed class FileKeyValueStore : KeyValueStoreBase
 {
+    /// <summary>Far more than a save of integers ever needs; a bigger file is not read (nor written over).</summary>
+    public const int MaxFileBytes = 1024 * 1024;
+
     private readonly StoreFiles _files;
     private bool _toldNotSaving;
 

@@ -19,6 +19,18 @@ public static class RegularFile
     /// <exception cref="UnauthorizedAccessException">The player may not read it.</exception>
     public static string ReadAllText(string path, int maxBytes)
     {
+        var bytes = ReadAllBytes(path, maxBytes);
+
+        // A byte order mark, if any, is not part of the text.
+        var text = new UTF8Encoding(false).GetString(bytes);
+        return text.Length > 0 && text[0] == '\uFEFF' ? text[1..] : text;
+    }
+
+    /// <summary>The whole file's bytes.</summary>
+    /// <exception cref="IOException">It is missing, not an ordinary file, unreadable or too large.</exception>
+    /// <exception cref="UnauthorizedAccessException">The player may not read it.</exception>
+    public static byte[] ReadAllBytes(string path, int maxBytes)
+    {
         ArgumentNullException.ThrowIfNull(path);
         if (Directory.Exists(path))
         {
@@ -49,9 +61,7 @@ public static class RegularFile
             throw new IOException($"it is larger than the {maxBytes} bytes allowed");
         }
 
-        // A byte order mark, if any, is not part of the text.
-        var text = new UTF8Encoding(false).GetString(buffer, 0, total);
-        return text.Length > 0 && text[0] == '\uFEFF' ? text[1..] : text;
+        return buffer.AsSpan(0, total).ToArray();
     }
 
     private static FileStream Open(string path)

@@ -10,7 +10,8 @@ internal class StoreFiles
 
     public virtual bool Exists(string path) => File.Exists(path);
 
-    public virtual byte[] ReadAll(string path) => File.ReadAllBytes(path);
+    /// <summary>The file's bytes; a pipe or a device is refused rather than waited on.</summary>
+    public virtual byte[] ReadAll(string path) => RegularFile.ReadAllBytes(path, FileKeyValueStore.MaxFileBytes);
 
     public virtual void CreateFolder(string path) => DataFolder.Create(path);
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Scrapyard.Platform.Mathematics;
 using Scrapyard.Platform.Scenes;
 
 namespace Scrapyard.Platform.Tweening;
@@ -14,21 +15,21 @@ internal sealed class RotationTween : Tween
         : base(transform, duration)
     {
         _transform = transform;
-        _to = Quaternion.Normalize(to);
+        _to = ExactMath.Normalize(to);
     }
 
     protected override void Begin() => _from = _transform.LocalRotation;
 
     protected override float Distance()
     {
-        var dot = MathF.Min(1f, MathF.Abs(Quaternion.Dot(_from, _to)));
+        var dot = MathF.Min(1f, MathF.Abs(ExactMath.Dot(_from, _to)));
         return 2f * MathF.Acos(dot) * 180f / MathF.PI;
     }
 
     protected override void Apply(float eased)
     {
         // Slerp takes the shorter arc; a bounce or elastic overshoot extrapolates past the end.
-        var to = Quaternion.Dot(_from, _to) < 0f ? Quaternion.Negate(_to) : _to;
-        _transform.LocalRotation = eased <= 1f ? Quaternion.Slerp(_from, to, eased) : Quaternion.Normalize(Quaternion.Lerp(_from, to, eased));
+        var to = ExactMath.Dot(_from, _to) < 0f ? Quaternion.Negate(_to) : _to;
+        _transform.LocalRotation = eased <= 1f ? ExactMath.Slerp(_from, to, eased) : ExactMath.Lerp(_from, to, eased);
     }
 }

@@ -10,9 +10,16 @@ internal static class GameProcess
 
     public static string Dll => Path.Combine(AppContext.BaseDirectory, "scrapyard-crane.dll");
 
-    public static (int ExitCode, string Output, string Errors) Run(IEnumerable<string> arguments, string? xvfbRun = null)
+    /// <param name="environment">Variables set for the game's process only (the runtime's JIT switches, for one).</param>
+    public static (int ExitCode, string Output, string Errors) Run(IEnumerable<string> arguments, string? xvfbRun = null, IReadOnlyDictionary<string, string>? environment = null)
     {
-        using var process = Process.Start(VirtualDisplay.StartInfo(Dll, arguments, xvfbRun))!;
+        var start = VirtualDisplay.StartInfo(Dll, arguments, xvfbRun);
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>())
+        {
+            start.Environment[name] = value;
+        }
+
+        using var process = Process.Start(start)!;
         var output = process.StandardOutput.ReadToEndAsync();
         var errors = process.StandardError.ReadToEndAsync();
         if (!process.WaitForExit(Patience))

@@ -40,6 +40,21 @@ public sealed class KeyboardPlayTests
     }
 
     [Fact]
+    public void Enter_takes_the_button_on_top_back_from_the_settings_before_start_on_the_menu()
+    {
+        using var yard = new PauseDriver();
+        SceneGame.Press(yard.Game.Screens.mainMenuPanel!.Transform.Find("Settings button")!.GameObject);
+        var settings = yard.Settings.soundIcon!.Transform.Parent!.Parent!.GameObject;
+        Assert.True(settings.ActiveSelf);
+
+        yard.Key(Key.Enter);
+        Assert.False(settings.ActiveSelf);
+        Assert.True(yard.Game.Screens.mainMenuPanel!.ActiveSelf);
+        yard.Key(Key.Enter);
+        Assert.False(yard.Game.Screens.mainMenuPanel!.ActiveSelf);
+    }
+
+    [Fact]
     public void A_drag_on_the_handle_keeps_its_control_while_space_flips_the_switch()
     {
         using var yard = new PauseDriver();

@@ -71,23 +71,23 @@ public sealed class TouchEventManagerTests : IDisposable
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void A_release_after_the_level_ends_waits_for_the_delay(bool isWin)
+    public void A_finger_down_when_the_level_ends_is_let_go_at_once_and_its_late_release_changes_nothing(bool isWin)
     {
         _host.Step(DelayFrames);
+        _host.Pointer.MoveTo(200f, 100f);
         _gate.TouchDown();
+        _host.Pointer.MoveTo(260f, 90f);
 
         BusSystem.CallLevelDone(isWin);
+        Assert.Equal(["down 200,100,0", "up 260,90,0"], _raised);
+        Assert.False(_gate._touchedDown);
+
+        // The real release, inside the delay and after it, finds nothing held.
         _host.Step(DelayFrames - 1);
         _gate.TouchUp();
-
-        Assert.Equal(["down 0,0,0"], _raised);
-        Assert.True(_gate._touchedDown);
-
         _host.Step();
         _gate.TouchUp();
-
-        Assert.Equal(["down 0,0,0", "up 0,0,0"], _raised);
-        Assert.False(_gate._touchedDown);
+        Assert.Equal(2, _raised.Count);
     }
 
     [Fact]

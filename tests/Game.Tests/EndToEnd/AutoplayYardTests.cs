@@ -33,8 +33,8 @@ public sealed class AutoplayYardTests(ITestOutputHelper output)
         }
 
         var lines = yard.Report.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
-        Assert.Matches(@"^level=1 result=won time=\d+\.\d right=(\d+) wrong=0$", lines[0]);
-        Assert.Matches(@"^level=2 result=won time=\d+\.\d right=(\d+) wrong=0$", lines[1]);
+        Assert.Matches(@"^level=1 result=won time=\d+\.\d right=(\d+) wrong=0 yard=[0-9a-f]{8}$", lines[0]);
+        Assert.Matches(@"^level=2 result=won time=\d+\.\d right=(\d+) wrong=0 yard=[0-9a-f]{8}$", lines[1]);
         Assert.Equal(2, PlayerPrefs.GetInt(GameManager.CURRENT_LEVEL));
         Assert.Equal(200, PlayerPrefs.GetInt(GameManager.CURRENT_CASH));
     }

@@ -93,6 +93,6 @@ public sealed partial class CampaignEndToEndTests(ITestOutputHelper output) : ID
         Assert.Equal(number, new FileKeyValueStore(game.Store.FilePath).GetInt(GameManager.CURRENT_LEVEL));
     }
 
-    [GeneratedRegex(@"^level=(?<level>\d+) result=(?<result>won|lost) time=(?<time>\d+\.\d) right=(?<right>\d+) wrong=(?<wrong>\d+)$")]
+    [GeneratedRegex(@"^level=(?<level>\d+) result=(?<result>won|lost) time=(?<time>\d+\.\d) right=(?<right>\d+) wrong=(?<wrong>\d+) yard=(?<yard>[0-9a-f]{8})$")]
     private static partial Regex ReportLine();
 }

@@ -164,7 +164,9 @@ public sealed partial class MagnetTests
         Assert.True(Physics.GetIgnoreCollision(redColliders[0], redColliders[2]));
 
         rig.Step(60);
-        Assert.All(red, p => Assert.True(p.Transform.Position.Y < 0.4f, "red has been let go"));
+        // Let go, each has fallen clear of the close pull (one may come to rest on a green piece).
+        var clear = rig.Magnet.Transform.Position.Y - (1.25f * rig.Magnet.effectRadius);
+        Assert.All(red, p => Assert.True(p.Transform.Position.Y < clear, $"red at {p.Transform.Position} has not been let go"));
     }
 
     [Fact]

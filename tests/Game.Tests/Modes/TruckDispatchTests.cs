@@ -59,6 +59,38 @@ public sealed class TruckDispatchTests
     }
 
     [Fact]
+    public void A_waiting_truck_whose_box_completes_leaves_alone_and_the_truck_at_the_crane_stays()
+    {
+        using var yard = new TruckYard();
+        yard.LoadTruckLevel(6, yard.Red, yard.Green, yard.Blue);
+        yard.StartPlay();
+        yard.StepSeconds(1.5f);
+        var (atCrane, waiting, last) = (yard.Trucks[0], yard.Trucks[1], yard.Trucks[2]);
+        Assert.True(waiting.GameObject.ActiveSelf);
+
+        // The green box completes (from pieces lying in the yard): the waiting green truck reports.
+        yard.CompleteBox(yard.Green);
+        yard.StepSeconds(1.5f);
+        Assert.True(waiting.Unloaded);
+        Assert.Equal(0, yard.Dispatcher.CurrentTruckIndex);
+        Assert.False(atCrane.Unloaded);
+        Assert.Equal(TruckYard.CraneX + TruckYard.Offset, atCrane.Transform.Position.X, 2);
+
+        // Once the red truck is emptied the cycle goes on past the green one, which has long gone.
+        TruckYard.LeaveOnBoard(atCrane, 0);
+        yard.Step();
+        Assert.Equal(2, yard.Dispatcher.CurrentTruckIndex);
+        yard.StepSeconds(1.5f);
+        Assert.Equal(TruckYard.CraneX + TruckYard.Offset, last.Transform.Position.X, 2);
+        Assert.False(yard.Dispatcher.finished);
+
+        TruckYard.LeaveOnBoard(last, 0);
+        yard.Step();
+        Assert.True(yard.Dispatcher.finished);
+        Assert.Equal(1, yard.Finishes);
+    }
+
+    [Fact]
     public void Trucks_of_a_completed_type_pass_straight_through_one_second_of_real_time_apart()
     {
         using var yard = new TruckYard();

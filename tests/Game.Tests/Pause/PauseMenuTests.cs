@@ -60,6 +60,24 @@ public sealed class PauseMenuTests
     }
 
     [Fact]
+    public void The_mouse_moving_onto_a_row_moves_the_focus_there_and_the_keys_go_on_from_it()
+    {
+        using var yard = new PauseDriver();
+        yard.StartLevel();
+        yard.Key(Key.Escape);
+
+        yard.Game.Host.Pointer.MoveTo(new System.Numerics.Vector3(PauseDriver.CentreOf(yard.Menu.rows[(int)PauseItem.Fullscreen]!), 0f));
+        yard.Game.Step(2);
+        Assert.Equal(PauseItem.Fullscreen, yard.Menu.Selected);
+        Assert.True(yard.Menu.highlights[(int)PauseItem.Fullscreen]!.ActiveSelf);
+        Assert.False(yard.Menu.highlights[(int)PauseItem.Resume]!.ActiveSelf);
+
+        // Resting there, the mouse does not take the focus back from the keys.
+        yard.Key(Key.Down);
+        Assert.Equal(PauseItem.Quit, yard.Menu.Selected);
+    }
+
+    [Fact]
     public void The_volume_moves_by_arrows_or_by_dragging_the_slider_and_is_kept_once_let_go()
     {
         using var yard = new PauseDriver();

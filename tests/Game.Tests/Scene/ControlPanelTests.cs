@@ -1,6 +1,8 @@
 using System.Numerics;
 using Scrapyard.Game.Content.Templates;
 using Scrapyard.Game.Controls;
+using Scrapyard.Game.Core;
+using Scrapyard.Platform.Audio;
 using Scrapyard.Platform.Physics;
 using Scrapyard.Platform.Scenes;
 
@@ -87,6 +89,36 @@ public sealed class ControlPanelTests
         Drag(game, lever.Transform.TransformPoint(lever.GetComponent<BoxCollider>()!.Center), 0.15f);
         Assert.True(lowered < height - 0.5f, $"from {height} to {lowered}");
         Assert.True(game.Magnet.Transform.Position.Y > lowered + 0.5f);
+    }
+
+    [Fact]
+    public void A_handle_held_when_the_level_ends_is_let_go_and_falls_silent()
+    {
+        using var game = new SceneGame();
+        game.Step(30);
+        SceneGame.Press(game.Screens.startButton);
+        var handle = SceneGame.Find<Crane2DController>();
+        var motor = handle.GetComponent<AudioSource>()!;
+        var pointer = game.Host.Pointer;
+        pointer.Press(game.ScreenOf(handle.Transform.TransformPoint(handle.GetComponent<BoxCollider>()!.Center)));
+        game.Step();
+        pointer.MoveTo(pointer.Position + new Vector3(0.15f * Platform.Rendering.Camera.ScreenWidth, 0f, 0f));
+        game.Step(10);
+        Assert.True(game.Hub.isControllerActive);
+        Assert.True(motor.IsPlaying);
+
+        BusSystem.CallLevelDone(false);
+        game.Step();
+        var turn = SceneGame.Find<CraneRotationController>().TotalRotation;
+        game.Step(30);
+
+        // The finger is still down and off to the side, but nothing follows it any more.
+        Assert.False(game.Hub.isControllerActive);
+        Assert.False(motor.IsPlaying);
+        Assert.Equal(turn, SceneGame.Find<CraneRotationController>().TotalRotation);
+        pointer.Release();
+        game.Step(30);
+        Assert.False(motor.IsPlaying);
     }
 
     private static void Drag(SceneGame game, Vector3 world, float dy)

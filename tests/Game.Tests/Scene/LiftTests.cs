@@ -1,4 +1,5 @@
 using System.Numerics;
+using Scrapyard.Game.Content.Scenes;
 using Scrapyard.Game.Content.Templates;
 using Scrapyard.Game.Controls;
 using Scrapyard.Game.Magnet;
@@ -13,26 +14,18 @@ public sealed class LiftTests
     public void Lowered_over_the_truck_the_magnet_lifts_a_handful_carries_them_and_drops_them_into_a_box()
     {
         using var game = new SceneGame();
-        game.Step(30);
-        SceneGame.Press(game.Screens.startButton);
-        game.Step(120);
+        game.StartLevel();
         var truck = SceneGame.Find<TruckManager>().Trucks[0];
         var toggle = SceneGame.Find<OnOffButtonController>();
         var group = game.Rig.magnetGroup!;
-        var bed = truck.Transform.Position + new Vector3(TruckTemplate.BedX, 0f, 0f);
-        MoveOver(game, bed);
-
-        group.LocalScale = group.LocalScale with { Y = game.Rig.magnetMax };
-        game.Step(30);
-        toggle.Toggle();
-        game.Step(60);
+        game.LowerOntoBedAndSwitchOn(truck);
         group.LocalScale = group.LocalScale with { Y = game.Rig.magnetMin };
         game.Step(60);
         var held = game.Magnet.closeSize;
         Assert.InRange(held, 2, game.Magnet.maxPullableItemCount);
 
         var box = game.Levels.CurrentLevelBehaviour!.boxes![0];
-        MoveOver(game, box.Transform.Position);
+        game.MoveOver(box.Transform.Position);
         game.Step(90);
         Assert.True(game.Magnet.closeSize >= held - 1, $"held {held}, still holding {game.Magnet.closeSize} after the ride");
         toggle.Toggle();
@@ -43,25 +36,46 @@ public sealed class LiftTests
         Assert.True(truck.scarpsContainer!.ChildCount <= TruckTemplate.LoadCount - held);
     }
 
-    /// <summary>Brings the carriage and the crane's turn over a point over two seconds, about as fast as the handle would.</summary>
-    internal static void MoveOver(SceneGame game, Vector3 point)
+    [Fact]
+    public void A_piece_held_on_the_magnets_hood_rises_with_it_instead_of_sinking_in_and_slides_off_once_let_go()
     {
-        const int frames = 120;
-        var radius = MathF.Sqrt((point.X * point.X) + (point.Z * point.Z));
-        var degrees = MathF.Atan2(point.X, -point.Z) * (180f / MathF.PI);
-        var carriage = game.Rig.magnetTop!;
-        var crane = SceneGame.Find<CraneRotationController>().rotationTarget!;
-        var fromX = carriage.LocalPosition.X;
-        var toX = -radius / YardLayout.ArmScale;
-        var fromTurn = crane.LocalEulerAngles.Y > 180f ? crane.LocalEulerAngles.Y - 360f : crane.LocalEulerAngles.Y;
-        for (var i = 1; i <= frames; i++)
+        using var game = new SceneGame();
+        game.Step(30);
+        SceneGame.Press(game.Screens.startButton);
+        game.Step(60);
+        var group = game.Rig.magnetGroup!;
+        group.LocalScale = group.LocalScale with { Y = game.Rig.magnetMax };
+        game.Step(120);
+
+        // A plate off the first truck, laid flat on the magnet's hood with the field on, which holds it
+        // there (with the field off the hood sheds it at once).
+        SceneGame.Find<OnOffButtonController>().Toggle();
+        game.Step();
+        var piece = SceneGame.Find<TruckManager>().Trucks[0].scrapsLoaded![0];
+        piece.Transform.SetParent(null, true);
+        piece.Activate();
+        var magnet = game.Magnet.Transform;
+        piece.Transform.Position = magnet.Position + new Vector3(0.1f, 0.4f, 0.1f);
+        piece.Transform.Rotation = Quaternion.Identity;
+        game.Step(60);
+        var restingAbove = piece.Transform.Position.Y - magnet.Position.Y;
+        Assert.True(restingAbove > 0.1f, $"the piece came to rest {restingAbove:F2} above the magnet's centre");
+
+        // Raised all the way: the piece rides up on the top, where it was.
+        group.LocalScale = group.LocalScale with { Y = game.Rig.magnetMin };
+        var lowest = float.MaxValue;
+        for (var i = 0; i < 120; i++)
         {
-            var t = i / (float)frames;
-            carriage.LocalPosition = carriage.LocalPosition with { X = float.Lerp(fromX, toX, t) };
-            crane.LocalEulerAngles = new Vector3(0f, float.Lerp(fromTurn, degrees, t), 0f);
             game.Step();
+            lowest = MathF.Min(lowest, piece.Transform.Position.Y - magnet.Position.Y);
         }
 
-        game.Step(30);
+        Assert.True(lowest > restingAbove - 0.08f, $"the piece sank to {lowest:F2} above the centre from {restingAbove:F2}");
+
+        // Switched off, the hood lets nothing lie on it.
+        SceneGame.Find<OnOffButtonController>().Toggle();
+        game.Step(90);
+        var off = piece.Transform.Position - magnet.Position;
+        Assert.True(off.Y < -MagnetHead.FaceBelowCentre || MathF.Sqrt((off.X * off.X) + (off.Z * off.Z)) > MagnetHead.DiscRadius + 0.2f, $"the piece stayed on the switched-off head at {off}");
     }
 }

@@ -18,9 +18,7 @@ public sealed class MagnetHeadTests
     public void Lifted_loads_hang_below_the_head_and_nothing_stays_on_its_top_after_a_switch_off()
     {
         using var game = new SceneGame();
-        game.Step(30);
-        SceneGame.Press(game.Screens.startButton);
-        game.Step(120);
+        game.StartLevel();
         var truck = SceneGame.Find<TruckManager>().Trucks[0];
         var toggle = SceneGame.Find<OnOffButtonController>();
         var group = game.Rig.magnetGroup!;
@@ -30,11 +28,7 @@ public sealed class MagnetHeadTests
         // Three lifts at different spots of the bed: its middle and towards each end.
         foreach (var along in new[] { 0f, -0.9f, 0.9f })
         {
-            LiftTests.MoveOver(game, truck.Transform.Position + new Vector3(TruckTemplate.BedX + along, 0f, 0f));
-            group.LocalScale = group.LocalScale with { Y = game.Rig.magnetMax };
-            game.Step(30);
-            toggle.Toggle();
-            game.Step(60);
+            game.LowerOntoBedAndSwitchOn(truck, along);
             group.LocalScale = group.LocalScale with { Y = game.Rig.magnetMin };
             game.Step(90);
 
@@ -46,7 +40,7 @@ public sealed class MagnetHeadTests
             }
 
             // Let go away from the truck, over the open ground between the lane and the boxes.
-            LiftTests.MoveOver(game, new Vector3(-6f, 0f, -11f));
+            game.MoveOver(new Vector3(-6f, 0f, -11f));
             toggle.Toggle();
             game.Step(120);
             foreach (var piece in held)

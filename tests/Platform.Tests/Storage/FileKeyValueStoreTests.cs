@@ -330,6 +330,29 @@ public sealed class FileKeyValueStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_pipe_in_place_of_the_save_is_not_waited_on_nor_written_over()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [_folder.PrefsFile]))
+        {
+            mkfifo.WaitForExit();
+        }
+
+        var store = new FileKeyValueStore(_folder.PrefsFile);
+        SaveWin(store, level: 1, cash: 100);
+
+        Assert.Contains("not a regular file", store.SaveProblem, StringComparison.Ordinal);
+
+        // Still the pipe: a save would have renamed a regular file over it.
+        var again = Assert.Throws<IOException>(() => RegularFile.ReadAllBytes(_folder.PrefsFile, 100));
+        Assert.Contains("not a regular file", again.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void A_damaged_file_that_cannot_be_kept_aside_is_not_written_over()
     {
         File.WriteAllText(_folder.PrefsFile, "{\"CurrentLevel\": 7, \"CurrentCash\": oops}");

@@ -2,7 +2,10 @@ using Scrapyard.Platform.Diagnostics;
 
 namespace Scrapyard.Platform.Tests.Storage;
 
-/// <summary>A fresh temporary data folder with the log captured; both are undone on dispose.</summary>
+/// <summary>
+/// A fresh temporary data folder with the log captured; both are undone on dispose. The log is the
+/// process's own (no engine runs), so a test class using this belongs to <see cref="Support.ProcessWide"/>.
+/// </summary>
 internal sealed class StoreFolder : IDisposable
 {
     public StoreFolder()

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Scrapyard.Game.Content.Templates;
 using Scrapyard.Game.Controls;
+using Scrapyard.Platform.Mathematics;
 using Scrapyard.Platform.Rendering;
 using Scrapyard.Platform.Scenes;
 
@@ -71,7 +72,7 @@ public sealed class CraneRig
         // Upright again below the carriage, and turned half round so the swing of a forward move
         // trails behind the carriage, as a load on a rope does.
         var hanger = Parts.Pivot("Hanger", carriage, Vector3.Zero);
-        hanger.LocalRotation = Quaternion.Conjugate(PivotRotation) * Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+        hanger.LocalRotation = ExactMath.Multiply(Quaternion.Conjugate(PivotRotation), ExactMath.AxisAngle(Vector3.UnitY, MathF.PI));
         var group = Parts.Pivot("magnetGroup", hanger, Vector3.Zero);
         group.LocalScale = new Vector3(1f, StartRopeScale, 1f);
         var dangle = group.GameObject.AddComponent<MagnetDangle>();

@@ -54,8 +54,15 @@ public static class MagnetHead
         Parts.Shape("Hood", t, Mesh.Cone, Palette.DarkSteel, new Vector3(0f, rim + (HoodRise * 0.5f), 0f), new Vector3(1.22f, HoodRise, 1.22f));
         Parts.Shape("Yoke", t, Mesh.Cube, Palette.CraneYellow, new Vector3(0f, rim + HoodRise - 0.06f, 0f), new Vector3(0.16f, 0.14f, 0.42f));
         var body = head.AddComponent<BoxCollider>();
-        body.Center = new Vector3(0f, face + 0.16f, 0f);
-        body.Size = new Vector3(2f * BodyHalf, 0.32f, 2f * BodyHalf);
+        body.Center = new Vector3(0f, face + ((RimHeight + 0.04f) * 0.5f), 0f);
+        body.Size = new Vector3(2f * BodyHalf, RimHeight + 0.04f, 2f * BodyHalf);
+        AddRoof(t, rim);
+
+        // Moved by velocity, not set in place: pieces lying on the magnet are lifted with it instead of
+        // sinking into it when it rises.
+        var mover = head.AddComponent<Rigidbody>();
+        mover.IsKinematic = true;
+        mover.UseGravity = false;
 
         var follow = head.AddComponent<TargetFollow>();
         follow.target = ropeEnd;
@@ -90,7 +97,25 @@ public static class MagnetHead
         marker.field = magnet;
         marker.look = glow;
         marker.surfaceMask = Physics.AllLayers & ~content.LayerMask(ContentKeys.AttractableMask).Value;
-        marker.startBelow = 0.05f;
+        marker.startBelow = FaceBelowCentre + 0.05f;
         return magnet;
+    }
+
+    // Two thick slabs meeting in a ridge over the rim, like a gable roof: from above they cover the
+    // whole body, and nothing on them is flat enough to rest on once the pull lets go. They are thick
+    // downwards, into the body, so a piece the moving head meets is pushed out, never through.
+    private static void AddRoof(Transform head, float rim)
+    {
+        const float thickness = 0.3f;
+        var rise = HoodRise - 0.06f;
+        var slope = MathF.Sqrt((BodyHalf * BodyHalf) + (rise * rise));
+        var degrees = MathF.Atan2(rise, BodyHalf) * (180f / MathF.PI);
+        for (var side = -1; side <= 1; side += 2)
+        {
+            var slab = Parts.Pivot(side < 0 ? "Roof left" : "Roof right", head, new Vector3(side * BodyHalf * 0.5f, rim + (rise * 0.5f), 0f), new Vector3(0f, 0f, side * -degrees));
+            var box = slab.GameObject.AddComponent<BoxCollider>();
+            box.Size = new Vector3(slope, thickness, 2f * BodyHalf);
+            box.Center = new Vector3(0f, -thickness * 0.5f, 0f);
+        }
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Scrapyard.Platform.Mathematics;
 using Scrapyard.Platform.Physics;
 using Scrapyard.Platform.Rendering;
 using Scrapyard.Platform.Scenes;
@@ -61,11 +62,11 @@ public static class Parts
 
         if (dot < -0.99999f)
         {
-            return Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI);
+            return ExactMath.AxisAngle(Vector3.UnitX, MathF.PI);
         }
 
         var axis = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, direction));
-        return Quaternion.CreateFromAxisAngle(axis, MathF.Acos(dot));
+        return ExactMath.AxisAngle(axis, MathF.Acos(dot));
     }
 
     /// <summary>
