@@ -82,6 +82,7 @@ internal sealed unsafe class BareCubes : IDisposable
                 _shadowMap.End();
             }
 
+            camera.ApplyClipPlanes();
             Raylib.BeginMode3D(camera.ToRaylib());
             Raylib.SetShaderValue(_lit.Shader, _lightDir, Vector3.Normalize(light.Direction), ShaderUniformDataType.Vec3);
             Raylib.SetShaderValue(_lit.Shader, _shadowEnabled, shadows ? 1f : 0f, ShaderUniformDataType.Float);

@@ -24,7 +24,7 @@ namespace Scrapyard.Desktop.Benchmark;
 /// benchmark yard at several sizes, shadows on and off, each against the bare baseline (<see cref="BareCubes"/>)
 /// drawing the same heap in the same window, in alternating rounds so that a busy machine slows both
 /// alike; then where the game's frame goes, and the game's own first level played by the autoplayer.
-/// Prints lines of figures for the benchmark suite to read.
+/// Prints lines of figures for the benchmark suite to read; --screenshot saves the 500-piece yard and, beside it, the level.
 /// </summary>
 public static class RenderBench
 {
@@ -116,6 +116,12 @@ public static class RenderBench
             }
 
             lit.ShadowsEnabled = true;
+            if (count == 500 && options.Screenshot is not null)
+            {
+                clock.Advance(FrameSeconds);
+                loop.Step(options.Screenshot);
+            }
+
             Sections(loop, clock, $"{count} pieces, shadows {(options.ShadowMapSize > 0 ? "on" : "off")}");
         }
     }
@@ -143,6 +149,11 @@ public static class RenderBench
         var s = lit.LastFrame;
         Print($"render: the game's own scene (autoplay, {GameSceneFrames} frames): median={stats.Percentile(0.5):F2} ms p99={stats.Percentile(0.99):F2} ms max={stats.Percentile(1):F2} ms (draw-calls={s.DrawCalls + ui.LastBatches}, instances={s.Instances} billboards={s.Billboards} ui-items={ui.LastItemCount} gen0={GC.CollectionCount(0) - collections})");
         Sections(loop, clock, "the game's own scene");
+        if (options.Screenshot is not null)
+        {
+            clock.Advance(FrameSeconds);
+            loop.Step(Path.ChangeExtension(options.Screenshot, null) + "-level.png");
+        }
 
         void Step()
         {

@@ -3,83 +3,63 @@ using Raylib_cs;
 
 namespace Scrapyard.Desktop.Rendering;
 
-/// <summary>The lit shader, its uniform locations and the raylib material that carries it into DrawMeshInstanced.</summary>
-internal sealed unsafe class LitMaterial : IDisposable
+/// <summary>
+/// Every build of the lit shader (<see cref="LitVariant"/>), all compiled up front so that no piece
+/// of a new kind stalls a frame, and the frame's lighting they share.
+/// </summary>
+internal sealed class LitMaterial : IDisposable
 {
-    private readonly Shader _shader;
-    private readonly int _viewPos;
-    private readonly int _lightDir;
-    private readonly int _lightColor;
-    private readonly int _skyAmbient;
-    private readonly int _groundAmbient;
-    private readonly int _fogColor;
-    private readonly int _fogDensity;
-    private readonly int _lightViewProj;
-    private readonly int _shadowTexel;
-    private readonly int _shadowBias;
-    private readonly int _shadowNormalOffset;
-    private readonly int _shadowEnabled;
+    private readonly LitProgram[] _programs = new LitProgram[LitVariant.Count];
+    private LitUniforms _uniforms;
+    private ShadowMap? _shadowMap;
+    private long _frame;
 
     public LitMaterial()
     {
-        _shader = ShaderLoader.Load(LitShaderSource.Vertex, LitShaderSource.Fragment, "lit");
-        _viewPos = Raylib.GetShaderLocation(_shader, "viewPos");
-        _lightDir = Raylib.GetShaderLocation(_shader, "lightDir");
-        _lightColor = Raylib.GetShaderLocation(_shader, "lightColor");
-        _skyAmbient = Raylib.GetShaderLocation(_shader, "skyAmbient");
-        _groundAmbient = Raylib.GetShaderLocation(_shader, "groundAmbient");
-        _fogColor = Raylib.GetShaderLocation(_shader, "fogColor");
-        _fogDensity = Raylib.GetShaderLocation(_shader, "fogDensity");
-        _lightViewProj = Raylib.GetShaderLocation(_shader, "lightViewProj");
-        _shadowTexel = Raylib.GetShaderLocation(_shader, "shadowTexel");
-        _shadowBias = Raylib.GetShaderLocation(_shader, "shadowBias");
-        _shadowNormalOffset = Raylib.GetShaderLocation(_shader, "shadowNormalOffset");
-        _shadowEnabled = Raylib.GetShaderLocation(_shader, "shadowEnabled");
-
-        // raylib binds a material map's texture to the unit of its index and points the matching
-        // location at it; the occlusion slot carries the sun's depth map.
-        _shader.Locs[(int)ShaderLocationIndex.MapOcclusion] = Raylib.GetShaderLocation(_shader, "shadowMap");
-        var material = Raylib.LoadMaterialDefault();
-        material.Shader = _shader;
-        Material = material;
-    }
-
-    public Material Material { get; }
-
-    public void SetScene(in CameraView camera, in SceneLight light, Color fogColor, float fogDensity)
-    {
-        SetVector(_viewPos, camera.Position);
-        SetVector(_lightDir, Vector3.Normalize(light.Direction));
-        SetVector(_lightColor, Linear(light.Color) * light.Intensity);
-        SetVector(_skyAmbient, Linear(light.SkyAmbient) * light.AmbientIntensity);
-        SetVector(_groundAmbient, Linear(light.GroundAmbient) * light.AmbientIntensity);
-        SetVector(_fogColor, new Vector3(fogColor.R, fogColor.G, fogColor.B) / 255f);
-        SetFloat(_fogDensity, fogDensity);
-    }
-
-    public void SetShadow(ShadowMap? map, float radius)
-    {
-        if (map is null)
+        for (var i = 0; i < _programs.Length; i++)
         {
-            SetFloat(_shadowEnabled, 0f);
-            Material.Maps[(int)MaterialMapIndex.Occlusion].Texture = default;
-            return;
+            _programs[i] = new LitProgram(LitVariant.FromIndex(i));
+        }
+    }
+
+    /// <summary>Takes the frame's camera, sun, fog and shadow map; the programs upload them as they are first used.</summary>
+    public void SetScene(in CameraView camera, in SceneLight light, Color fogColor, float fogDensity, ShadowMap? shadowMap, float shadowRadius)
+    {
+        _frame++;
+        _shadowMap = shadowMap;
+        var texelWorld = shadowMap is null ? 0f : 2f * shadowRadius / shadowMap.Size;
+        _uniforms = new LitUniforms(
+            camera.Position,
+            -Vector3.Normalize(light.Direction),
+            Linear(light.Color) * light.Intensity,
+            Linear(light.SkyAmbient) * light.AmbientIntensity,
+            Linear(light.GroundAmbient) * light.AmbientIntensity,
+            Linear(fogColor),
+            fogDensity * fogDensity,
+            shadowMap is null ? 0f : 1f / shadowMap.Size,
+            texelWorld * 1.5f,
+            shadowMap is null ? 0f : texelWorld / shadowMap.DepthRange);
+    }
+
+    /// <summary>The material for one kind of surface, its program brought up to date with this frame.</summary>
+    public Raylib_cs.Material For(int look, bool gouraud)
+    {
+        var program = _programs[LitVariant.FromLook(look, _shadowMap is not null, gouraud).Index];
+        if (program.UploadedFrame != _frame)
+        {
+            program.Upload(_uniforms, _shadowMap);
+            program.UploadedFrame = _frame;
         }
 
-        var texelWorld = 2f * radius / map.Size;
-        SetFloat(_shadowEnabled, 1f);
-        SetFloat(_shadowTexel, 1f / map.Size);
-        SetFloat(_shadowNormalOffset, texelWorld * 1.5f);
-        SetFloat(_shadowBias, texelWorld / map.DepthRange);
-        Raylib.SetShaderValueMatrix(_shader, _lightViewProj, map.LightViewProjection);
-        Material.Maps[(int)MaterialMapIndex.Occlusion].Texture = map.DepthTexture;
+        return program.Material;
     }
 
-    // The depth map belongs to its ShadowMap; unhook it so UnloadMaterial leaves it alone.
     public void Dispose()
     {
-        Material.Maps[(int)MaterialMapIndex.Occlusion].Texture = default;
-        Raylib.UnloadMaterial(Material);
+        foreach (var program in _programs)
+        {
+            program.Dispose();
+        }
     }
 
     // The shader works in linear light; squaring is close enough to the sRGB curve for lighting.
@@ -88,10 +68,4 @@ internal sealed unsafe class LitMaterial : IDisposable
         var v = new Vector3(c.R, c.G, c.B) / 255f;
         return v * v;
     }
-
-    private void SetVector(int location, Vector3 value) =>
-        Raylib.SetShaderValue(_shader, location, value, ShaderUniformDataType.Vec3);
-
-    private void SetFloat(int location, float value) =>
-        Raylib.SetShaderValue(_shader, location, value, ShaderUniformDataType.Float);
 }

@@ -7,8 +7,9 @@ namespace Scrapyard.Desktop.Rendering;
 
 /// <summary>
 /// Collects a frame's meshes and particles, then draws them lit by one sun and a sky hemisphere.
-/// Every mesh is one instanced call per pass (shadow and lit) whatever its colours, because colour
-/// and metalness travel per instance. Call order per frame: <see cref="Begin"/>, any number of
+/// Every mesh is one instanced call per kind of surface (pattern, matte or metal) and pass (shadow and
+/// lit) whatever its colours, because colour travels per instance; each kind has its own build of the
+/// lit shader (<see cref="LitVariant"/>). Call order per frame: <see cref="Begin"/>, any number of
 /// <see cref="Submit"/> and <see cref="SubmitBillboard"/>, then <see cref="Flush"/> between
 /// BeginDrawing and EndDrawing, outside any 3D mode.
 /// </summary>
@@ -24,6 +25,7 @@ public sealed unsafe class LitRenderer : IDisposable
     private readonly List<InstanceList> _seeThrough = [];
     private readonly List<InstanceList> _onTop = [];
     private readonly List<int> _drawOrder = [];
+    private int _groundMesh;
     private CameraView _camera;
     private SceneLight _light;
     private float _pixelsPerUnitAtOne;
@@ -93,8 +95,9 @@ public sealed unsafe class LitRenderer : IDisposable
         var look = new InstanceLook(
             new Vector4(color.R / 255f, color.G / 255f, color.B / 255f, surface),
             new Vector4(ink.R / 255f, ink.G / 255f, ink.B / 255f, (float)pattern + (LitShaderSource.PatternKinds * fade)));
+        var kind = new LitVariant(pattern, metallic, Shadows: false).Look;
         var lists = onTop ? _onTop : fade > 0 ? _seeThrough : _instances;
-        lists[PickDetail(mesh, world)].Add(world, look);
+        lists[(PickDetail(mesh, world) * LitVariant.LookCount) + kind].Add(world, look);
     }
 
     public void SubmitBillboard(Vector3 position, float size, Color color) => _billboards.Add(position, size, color);
@@ -106,26 +109,29 @@ public sealed unsafe class LitRenderer : IDisposable
         if (useShadow)
         {
             _shadowMap!.Begin(_camera.Target, _light.Direction, _options.ShadowRadius);
-            shadowCalls = DrawAll(_instances, _caster.Material, out _) + DrawAll(_seeThrough, _caster.Material, out _);
+            shadowCalls = DrawAll(_instances, casters: true, out _) + DrawAll(_seeThrough, casters: true, out _);
             _shadowMap.End();
         }
 
         var camera = _camera.ToRaylib();
+
+        // The camera's own clip distances rather than raylib's 0.01 to 1000, or depth is told apart
+        // too coarsely far off for the verge to stay above the ground.
+        _camera.ApplyClipPlanes();
         Raylib.BeginMode3D(camera);
-        _lit.SetScene(_camera, _light, FogColor, _options.FogDensity);
-        _lit.SetShadow(useShadow ? _shadowMap : null, _options.ShadowRadius);
-        var calls = DrawAll(_instances, _lit.Material, out var instances);
+        _lit.SetScene(_camera, _light, FogColor, _options.FogDensity, useShadow ? _shadowMap : null, _options.ShadowRadius);
+        var calls = DrawAll(_instances, casters: false, out var instances);
 
         // See-through surfaces blend over the solid scene without hiding each other; what goes on top
         // ignores depth altogether.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
-        calls += DrawAll(_seeThrough, _lit.Material, out var seeThrough);
+        calls += DrawAll(_seeThrough, casters: false, out var seeThrough);
         Rlgl.EnableDepthMask();
         _billboards.Draw(camera);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthTest();
-        calls += DrawAll(_onTop, _lit.Material, out var onTop);
+        calls += DrawAll(_onTop, casters: false, out var onTop);
         Rlgl.EnableDepthTest();
         instances += seeThrough + onTop;
         Raylib.EndMode3D();
@@ -143,33 +149,50 @@ public sealed unsafe class LitRenderer : IDisposable
         _meshes.Dispose();
     }
 
-    private int DrawAll(List<InstanceList> lists, Material material, out int instances)
+    /// <summary>The shadow pass draws every list with the depth-only material; the lit pass each surface kind with its own build.</summary>
+    private int DrawAll(List<InstanceList> lists, bool casters, out int instances)
     {
         var calls = 0;
         instances = 0;
-        for (var i = 0; i < lists.Count; i++)
+        for (var i = 0; i < _drawOrder.Count; i++)
         {
             var id = _drawOrder[i];
-            var list = lists[id];
-            if (list.Count == 0)
+
+            // The ground casts onto nothing: below it there is nothing to see.
+            if (casters && id == _groundMesh)
             {
                 continue;
             }
 
-            var mesh = _meshes[id];
+            var mesh = _meshes[casters ? _meshes.ShadowMesh(id) : id];
             var buffer = _meshes.ColorBuffer(id);
-            for (var start = 0; start < list.Count; start += MeshLibrary.BatchCapacity)
+            for (var kind = 0; kind < LitVariant.LookCount; kind++)
             {
-                var count = Math.Min(MeshLibrary.BatchCapacity, list.Count - start);
-                fixed (InstanceLook* looks = &list.Looks[start])
-                fixed (Matrix4x4* transforms = &list.Transforms[start])
+                var list = lists[(id * LitVariant.LookCount) + kind];
+                if (list.Count == 0)
                 {
-                    Rlgl.UpdateVertexBuffer(buffer, looks, count * sizeof(InstanceLook), 0);
-                    Raylib.DrawMeshInstanced(mesh, material, transforms, count);
+                    continue;
                 }
 
-                calls++;
-                instances += count;
+                var material = casters ? _caster.Material : _lit.For(kind, gouraud: id == _groundMesh);
+                for (var start = 0; start < list.Count; start += MeshLibrary.BatchCapacity)
+                {
+                    var count = Math.Min(MeshLibrary.BatchCapacity, list.Count - start);
+                    fixed (InstanceLook* looks = &list.Looks[start])
+                    fixed (Matrix4x4* transforms = &list.Transforms[start])
+                    {
+                        // The depth-only pass reads no paint.
+                        if (!casters)
+                        {
+                            Rlgl.UpdateVertexBuffer(buffer, looks, count * sizeof(InstanceLook), 0);
+                        }
+
+                        Raylib.DrawMeshInstanced(mesh, material, transforms, count);
+                    }
+
+                    calls++;
+                    instances += count;
+                }
             }
         }
 
@@ -201,7 +224,7 @@ public sealed unsafe class LitRenderer : IDisposable
 
     private void SyncInstanceLists()
     {
-        while (_instances.Count < _meshes.Count)
+        while (_instances.Count < _meshes.Count * LitVariant.LookCount)
         {
             _instances.Add(new InstanceList());
             _seeThrough.Add(new InstanceList());
@@ -211,6 +234,7 @@ public sealed unsafe class LitRenderer : IDisposable
         // The ground goes last: whatever stands on it has already claimed its pixels, so the ground's
         // shading runs only where it shows (the rasteriser tests depth before shading).
         var plane = _meshes.Fine(new MeshKey((int)MeshKind.Plane));
+        _groundMesh = plane;
         _drawOrder.Clear();
         for (var id = 0; id < _meshes.Count; id++)
         {

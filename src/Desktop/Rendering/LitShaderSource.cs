@@ -1,9 +1,11 @@
 namespace Scrapyard.Desktop.Rendering;
 
 /// <summary>
-/// GLSL 330 for the lit pass. Instance data sits at fixed attribute locations so the shadow pass can
-/// share the meshes' vertex arrays: the transform at 8..11, the paint at 12 (alpha = metalness, plus 2 for a glowing surface) and the pattern ink at 13
-/// (alpha = the pattern: 0 none, 1 stripes, 2 dots, 3 checker, plus 4 times the opacity code of a see-through surface).
+/// GLSL 330 for the lit pass, built once per <see cref="LitVariant"/>. Instance data sits at fixed
+/// attribute locations so the shadow pass can share the meshes' vertex arrays: the transform at 8..11,
+/// the paint at 12 (alpha = metalness, plus 2 for a glowing surface) and the pattern ink at 13 (alpha = the
+/// pattern: 0 none, 1 stripes, 2 dots, 3 checker, plus 4 times the opacity code of a see-through surface). What is
+/// the same for a whole instance travels flat, which spares the rasteriser setting up its interpolation.
 /// </summary>
 internal static class LitShaderSource
 {
@@ -20,8 +22,36 @@ internal static class LitShaderSource
     public static int OpacityCode(float opacity) =>
         opacity >= 1f ? 0 : Math.Clamp((int)MathF.Round(opacity * OpacitySteps), 1, OpacitySteps - 1);
 
-    public const string Vertex = """
-        #version 330
+    public static string Vertex(LitVariant variant) => "#version 330\n" + variant.Defines() + Common + VertexBody;
+
+    public static string Fragment(LitVariant variant) => "#version 330\n" + variant.Defines() + Common + FragmentBody;
+
+    private const string Common = """
+        // Whole powers by squaring: the same numbers as pow(), without its logarithm and exponential.
+        #if METAL
+        float power90(float x)
+        {
+            float x2 = x * x;
+            float x8 = x2 * x2;
+            x8 *= x8;
+            float x16 = x8 * x8;
+            float x64 = x16 * x16;
+            x64 *= x64;
+            return x64 * x16 * x8 * x2;
+        }
+        #else
+        float power24(float x)
+        {
+            float x2 = x * x;
+            float x8 = x2 * x2;
+            x8 *= x8;
+            return x8 * x8 * x8;
+        }
+        #endif
+
+        """;
+
+    private const string VertexBody = """
         layout(location = 0) in vec3 vertexPosition;
         layout(location = 2) in vec3 vertexNormal;
         layout(location = 8) in mat4 instanceTransform;
@@ -29,15 +59,40 @@ internal static class LitShaderSource
         layout(location = 13) in vec4 instanceInk;
 
         uniform mat4 mvp;
+        #if SHADOWS
         uniform mat4 lightViewProj;
         uniform float shadowNormalOffset;
+        #endif
+        #if GOURAUD
+        uniform vec3 viewPos;
+        uniform vec3 sunDir;
+        uniform vec3 lightColor;
+        uniform vec3 skyAmbient;
+        uniform vec3 groundAmbient;
+        uniform float fogFalloff;
+        #endif
 
+        #if GOURAUD
+        // The light split by what the surface does with it: the part taken whatever the shadow, the part
+        // only the sun gives (both scaled by the paint), and the sun's gloss, which the paint does not tint.
+        out vec3 fragBase;
+        out vec3 fragSun;
+        out vec3 fragGloss;
+        out float fragNdl;
+        out float fragFog;
+        #else
         out vec3 fragPosition;
         out vec3 fragNormal;
-        out vec4 fragColor;
+        #endif
+        flat out vec4 fragColor;
+        flat out float fragAlpha;
+        #if SHADOWS
         out vec3 fragShadowCoord;
+        #endif
+        #if PATTERN > 0
         out vec3 fragLocal;
-        out vec4 fragInk;
+        flat out vec3 fragInk;
+        #endif
 
         void main()
         {
@@ -47,46 +102,90 @@ internal static class LitShaderSource
             mat3 m = mat3(instanceTransform);
             vec3 scale2 = vec3(dot(m[0], m[0]), dot(m[1], m[1]), dot(m[2], m[2]));
             vec3 normal = normalize(m * (vertexNormal / scale2));
+        #if GOURAUD
+            vec3 toEye = viewPos - world.xyz;
+            float distance2 = dot(toEye, toEye);
+            vec3 v = toEye * inversesqrt(distance2);
+            vec3 h = normalize(sunDir + v);
+            float ndl = max(dot(normal, sunDir), 0.0);
+            vec3 ambient = mix(groundAmbient, skyAmbient, normal.y * 0.5 + 0.5);
+        #if METAL
+            vec3 reflected = mix(groundAmbient, skyAmbient, reflect(-v, normal).y * 0.5 + 0.5);
+            float specular = power90(max(dot(normal, h), 0.0)) * 1.4 * ndl;
+            fragBase = 0.55 * ambient + 0.35 * reflected;
+            fragSun = lightColor * (0.55 * ndl + 1.6 * specular);
+            fragGloss = lightColor * specular * 0.15;
+        #else
+            float specular = power24(max(dot(normal, h), 0.0)) * 0.12 * ndl;
+            fragBase = ambient;
+            fragSun = lightColor * ndl;
+            fragGloss = lightColor * specular;
+        #endif
+            fragNdl = ndl;
+            fragFog = 1.0 - exp(-fogFalloff * distance2);
+        #else
             fragPosition = world.xyz;
             fragNormal = normal;
+        #endif
             fragColor = instanceColor;
-            fragInk = instanceInk;
+            float opacityCode = floor(instanceInk.a / 4.0 + 0.01);
+            fragAlpha = opacityCode < 0.5 ? 1.0 : opacityCode / 64.0;
+        #if PATTERN > 0
+            fragInk = instanceInk.rgb;
             // The pattern rides on the object in world-sized units, so it neither swims nor stretches.
             fragLocal = vertexPosition * sqrt(scale2);
+        #endif
+        #if SHADOWS
             vec4 shadowClip = lightViewProj * vec4(world.xyz + normal * shadowNormalOffset, 1.0);
             fragShadowCoord = shadowClip.xyz / shadowClip.w * 0.5 + 0.5;
+        #endif
             gl_Position = mvp * world;
         }
         """;
 
-    public const string Fragment = """
-        #version 330
+    private const string FragmentBody = """
+        #if GOURAUD
+        in vec3 fragBase;
+        in vec3 fragSun;
+        in vec3 fragGloss;
+        in float fragNdl;
+        in float fragFog;
+        #else
         in vec3 fragPosition;
         in vec3 fragNormal;
-        in vec4 fragColor;
+        #endif
+        flat in vec4 fragColor;
+        flat in float fragAlpha;
+        #if SHADOWS
         in vec3 fragShadowCoord;
+        #endif
+        #if PATTERN > 0
         in vec3 fragLocal;
-        in vec4 fragInk;
+        flat in vec3 fragInk;
+        #endif
 
         uniform vec3 viewPos;
-        uniform vec3 lightDir;
+        uniform vec3 sunDir;
         uniform vec3 lightColor;
         uniform vec3 skyAmbient;
         uniform vec3 groundAmbient;
-        uniform vec3 fogColor;
-        uniform float fogDensity;
+        uniform vec3 fogLinear;
+        uniform float fogFalloff;
+        #if SHADOWS
         uniform sampler2D shadowMap;
         uniform float shadowTexel;
         uniform float shadowBias;
-        uniform float shadowEnabled;
+        #endif
 
         out vec4 finalColor;
 
         vec3 toLinear(vec3 c) { return c * c; }
 
+
+        #if SHADOWS
         float sunVisibility(float ndl)
         {
-            if (shadowEnabled < 0.5 || fragShadowCoord.x <= 0.0 || fragShadowCoord.x >= 1.0
+            if (fragShadowCoord.x <= 0.0 || fragShadowCoord.x >= 1.0
                 || fragShadowCoord.y <= 0.0 || fragShadowCoord.y >= 1.0 || fragShadowCoord.z >= 1.0)
             {
                 return 1.0;
@@ -104,71 +203,79 @@ internal static class LitShaderSource
                 + step(z, texture(shadowMap, uv + vec2(-1.1, 0.4) * t).r);
             return lit * 0.25;
         }
+        #endif
 
         // How much of the pattern's ink covers this point, 0 to 1, softened over a pixel against shimmer.
-        float patternInk(float kind, vec3 p)
+        #if PATTERN == 1
+        float patternInk(vec3 p)
         {
-            if (kind < 0.5)
-            {
-                return 0.0;
-            }
-
-            if (kind < 1.5)
-            {
-                float v = fract((p.x + p.y + p.z) * 5.0);
-                float w = fwidth((p.x + p.y + p.z) * 5.0);
-                return smoothstep(0.5 - w, 0.5 + w, v) * (1.0 - smoothstep(1.0 - w, 1.0, v));
-            }
-
-            if (kind < 2.5)
-            {
-                vec3 cell = fract(p * 6.0) - 0.5;
-                float d = length(cell);
-                float w = fwidth(d);
-                return 1.0 - smoothstep(0.3 - w, 0.3 + w, d);
-            }
-
+            float v = fract((p.x + p.y + p.z) * 5.0);
+            float w = fwidth((p.x + p.y + p.z) * 5.0);
+            return smoothstep(0.5 - w, 0.5 + w, v) * (1.0 - smoothstep(1.0 - w, 1.0, v));
+        }
+        #elif PATTERN == 2
+        float patternInk(vec3 p)
+        {
+            vec3 cell = fract(p * 6.0) - 0.5;
+            float d = length(cell);
+            float w = fwidth(d);
+            return 1.0 - smoothstep(0.3 - w, 0.3 + w, d);
+        }
+        #elif PATTERN == 3
+        float patternInk(vec3 p)
+        {
             vec3 q = floor(p * 5.0);
             return mod(q.x + q.y + q.z, 2.0);
         }
+        #endif
 
         void main()
         {
-            float kind = mod(fragInk.a, 4.0);
-            float opacityCode = floor(fragInk.a / 4.0 + 0.01);
-            float alpha = opacityCode < 0.5 ? 1.0 : opacityCode / 64.0;
-            vec3 n = normalize(fragNormal);
-            vec3 l = normalize(-lightDir);
-            vec3 v = normalize(viewPos - fragPosition);
-            vec3 h = normalize(l + v);
             float glow = step(1.5, fragColor.a);
-            float metal = clamp(fragColor.a - 2.0 * glow, 0.0, 1.0);
-            vec3 albedo = toLinear(mix(fragColor.rgb, fragInk.rgb, patternInk(kind, fragLocal)));
+        #if PATTERN > 0
+            vec3 albedo = toLinear(mix(fragColor.rgb, fragInk, patternInk(fragLocal)));
+        #else
+            vec3 albedo = toLinear(fragColor.rgb);
+        #endif
 
-            float ndl = max(dot(n, l), 0.0);
+        #if GOURAUD
+            float ndl = fragNdl;
+        #else
+            vec3 n = normalize(fragNormal);
+            vec3 toEye = viewPos - fragPosition;
+            float distance2 = dot(toEye, toEye);
+            vec3 v = toEye * inversesqrt(distance2);
+            vec3 h = normalize(sunDir + v);
+            float ndl = max(dot(n, sunDir), 0.0);
+        #endif
+        #if SHADOWS
             float sun = ndl > 0.0 ? sunVisibility(ndl) : 0.0;
+        #else
+            const float sun = 1.0;
+        #endif
 
+        #if GOURAUD
+            vec3 color = albedo * (fragBase + fragSun * sun) + fragGloss * sun;
+            float fog = fragFog;
+        #else
             // Cheap hemisphere: the sky lights what faces up, the yard floor bounces a little back.
             vec3 ambient = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5);
+        #if METAL
             vec3 reflected = mix(groundAmbient, skyAmbient, reflect(-v, n).y * 0.5 + 0.5);
-
-            float shininess = mix(24.0, 90.0, metal);
-            float specStrength = mix(0.12, 1.4, metal);
-            vec3 specTint = mix(vec3(1.0), albedo * 1.6 + 0.15, metal);
-            float specular = pow(max(dot(n, h), 0.0), shininess) * specStrength * ndl;
-
-            vec3 diffuse = albedo * (1.0 - 0.45 * metal);
-            vec3 color = diffuse * (ambient + lightColor * ndl * sun)
-                + specTint * lightColor * specular * sun
-                + albedo * reflected * metal * 0.35;
+            float specular = power90(max(dot(n, h), 0.0)) * 1.4 * ndl;
+            vec3 color = albedo * 0.55 * (ambient + lightColor * ndl * sun)
+                + (albedo * 1.6 + 0.15) * lightColor * specular * sun
+                + albedo * reflected * 0.35;
+        #else
+            float specular = power24(max(dot(n, h), 0.0)) * 0.12 * ndl;
+            vec3 color = albedo * (ambient + lightColor * ndl * sun) + lightColor * specular * sun;
+        #endif
+            float fog = 1.0 - exp(-fogFalloff * distance2);
+        #endif
 
             color = mix(color, albedo, glow * 0.85);
-
-            float distance = length(viewPos - fragPosition);
-            float fog = 1.0 - exp(-fogDensity * fogDensity * distance * distance);
-            color = mix(color, toLinear(fogColor), clamp(fog, 0.0, 1.0));
-
-            finalColor = vec4(sqrt(max(color, vec3(0.0))), alpha);
+            color = mix(color, fogLinear, clamp(fog, 0.0, 1.0));
+            finalColor = vec4(sqrt(max(color, vec3(0.0))), fragAlpha);
         }
         """;
 }

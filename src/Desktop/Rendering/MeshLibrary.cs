@@ -19,6 +19,7 @@ internal sealed class MeshLibrary : IDisposable
     private readonly List<Mesh> _meshes = [];
     private readonly List<uint> _colorBuffers = [];
     private readonly List<(int Fine, int Coarse)> _keys = [];
+    private readonly List<int> _shadowMeshes = [];
 
     public MeshLibrary()
     {
@@ -40,6 +41,9 @@ internal sealed class MeshLibrary : IDisposable
     public int Fine(MeshKey key) => _keys[key.Id].Fine;
 
     public int Coarse(MeshKey key) => _keys[key.Id].Coarse;
+
+    /// <summary>The GPU mesh that stands in for <paramref name="gpuMesh"/> in the shadow pass: its coarse variant, whose outline the soft shadow cannot tell apart.</summary>
+    public int ShadowMesh(int gpuMesh) => _shadowMeshes[gpuMesh];
 
     /// <summary>Wraps a point cloud in its convex hull, flat-shaded.</summary>
     public MeshKey AddConvex(ReadOnlySpan<Vector3> points)
@@ -82,12 +86,14 @@ internal sealed class MeshLibrary : IDisposable
         _meshes.Clear();
         _colorBuffers.Clear();
         _keys.Clear();
+        _shadowMeshes.Clear();
     }
 
     private MeshKey Add(MeshBuilder builder)
     {
         var id = Upload(builder);
         _keys.Add((id, id));
+        _shadowMeshes.Add(id);
         return new MeshKey(_keys.Count - 1);
     }
 
@@ -96,6 +102,8 @@ internal sealed class MeshLibrary : IDisposable
         var fine = Upload(generate(Tessellation.Fine));
         var coarse = Upload(generate(Tessellation.Coarse));
         _keys.Add((fine, coarse));
+        _shadowMeshes.Add(coarse);
+        _shadowMeshes.Add(coarse);
     }
 
     private unsafe int Upload(MeshBuilder builder)

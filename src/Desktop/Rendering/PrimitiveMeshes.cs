@@ -18,15 +18,31 @@ internal static class PrimitiveMeshes
         return b;
     }
 
+    /// <summary>Cells across the plane: the ground is lit at its corners, and a floor of 90 units still gets cells under 3 units.</summary>
+    public const int PlaneCells = 32;
+
     public static MeshBuilder Plane()
     {
         var b = new MeshBuilder();
         var n = Vector3.UnitY;
-        b.AddQuad(
-            b.AddVertex(new Vector3(-0.5f, 0f, -0.5f), n),
-            b.AddVertex(new Vector3(0.5f, 0f, -0.5f), n),
-            b.AddVertex(new Vector3(0.5f, 0f, 0.5f), n),
-            b.AddVertex(new Vector3(-0.5f, 0f, 0.5f), n));
+        const int side = PlaneCells + 1;
+        for (var z = 0; z <= PlaneCells; z++)
+        {
+            for (var x = 0; x <= PlaneCells; x++)
+            {
+                b.AddVertex(new Vector3((x / (float)PlaneCells) - 0.5f, 0f, (z / (float)PlaneCells) - 0.5f), n);
+            }
+        }
+
+        for (var z = 0; z < PlaneCells; z++)
+        {
+            for (var x = 0; x < PlaneCells; x++)
+            {
+                var corner = (z * side) + x;
+                b.AddQuad(corner, corner + 1, corner + side + 1, corner + side);
+            }
+        }
+
         return b;
     }
 

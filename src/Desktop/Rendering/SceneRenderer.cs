@@ -64,7 +64,7 @@ public sealed class SceneRenderer
         var distance = forward.Y < -0.05f
             ? Math.Clamp(-frame.CameraPosition.Y / forward.Y, 1f, MaxFocusDistance)
             : DefaultFocusDistance;
-        return new CameraView(frame.CameraPosition, frame.CameraPosition + (forward * distance), frame.CameraUp, frame.FieldOfView);
+        return new CameraView(frame.CameraPosition, frame.CameraPosition + (forward * distance), frame.CameraUp, frame.FieldOfView, frame.NearClipPlane, frame.FarClipPlane);
     }
 
     public static SceneLight LightOf(RenderFrame frame)
