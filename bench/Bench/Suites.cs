@@ -6,6 +6,7 @@ using Scrapyard.Bench.Magnet;
 using Scrapyard.Bench.Modes;
 using Scrapyard.Bench.Physics;
 using Scrapyard.Bench.Render;
+using Scrapyard.Bench.Soak;
 
 namespace Scrapyard.Bench;
 
@@ -24,5 +25,11 @@ internal static class Suites
         ("campaign", CampaignBenchmark.Run),
         ("belt", BeltBenchmark.Run),
         ("kill", KillBenchmark.Run),
+    ];
+
+    /// <summary>Long runs that "all" leaves out: each runs only when named, with the arguments after its name.</summary>
+    public static readonly (string Name, Action<string[]> Run)[] OnRequest =
+    [
+        ("soak", SoakBenchmark.Run),
     ];
 }

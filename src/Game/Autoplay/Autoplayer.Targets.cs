@@ -12,8 +12,11 @@ namespace Scrapyard.Game.Autoplay;
 /// <summary>Choosing what to lift and where to take it, from what the scene shows.</summary>
 public sealed partial class Autoplayer
 {
-    // How far off a piece may be from where the magnet can hang, in magnet radii.
+    // How far off a piece may be from where the magnet can hang, in magnet radii: first where the
+    // magnet's lowered centre sits over it, then, with nothing else left, as far as the pull reaches
+    // (as far as the game counts a piece as still in play).
     private const float ReachInRadii = 0.6f;
+    private const float FullReachInRadii = 1f;
 
     // The magnet's centre stops this many radii above the piece: its close pull reaches 1.25 radii.
     private const float ClearanceInRadii = 0.75f;
@@ -46,6 +49,7 @@ public sealed partial class Autoplayer
     private float _hangPerScale;
 
     private ScrapBehaviour? _piece;
+    private float _reachInRadii = ReachInRadii;
     private float _pieceTurn;
     private float _pieceX;
     private float _pieceScale;
@@ -94,6 +98,18 @@ public sealed partial class Autoplayer
     /// truck at the crane, or lying loose in the yard with an open box of its type to go to.
     /// </summary>
     private bool ChoosePiece(TruckBehaviour? truck)
+    {
+        _reachInRadii = ReachInRadii;
+        if (ChooseWithin(truck))
+        {
+            return true;
+        }
+
+        _reachInRadii = FullReachInRadii;
+        return ChooseWithin(truck);
+    }
+
+    private bool ChooseWithin(TruckBehaviour? truck)
     {
         _piece = null;
         _bestCost = float.MaxValue;
@@ -151,7 +167,7 @@ public sealed partial class Autoplayer
         var x = carriage.magnetTop!.LocalPosition.X;
         var at = piece.Transform.Position;
         var miss = _geometry.Solve(at, x, turn.minRot, turn.maxRot, out var pieceTurn, out var pieceX);
-        if (miss > MathF.Max(0.2f, ReachInRadii * magnet.effectRadius))
+        if (miss > MathF.Max(0.2f, _reachInRadii * magnet.effectRadius))
         {
             return;
         }

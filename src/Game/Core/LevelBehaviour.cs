@@ -28,6 +28,7 @@ public sealed class LevelBehaviour : Component
         ArgumentNullException.ThrowIfNull(level);
         completedBoxes = [];
         failedBoxes = [];
+        Ended = false;
         if (boxes is null || boxes.Length == 0)
         {
             boxes = GetComponentsInChildren<ScrapBoxBehaviour>();
@@ -84,13 +85,32 @@ public sealed class LevelBehaviour : Component
         return false;
     }
 
+    /// <summary>True once the level has ended, through its boxes or as a dead end.</summary>
+    public bool Ended { get; private set; }
+
+    /// <summary>
+    /// Ends a level that can no longer be won as lost: the lose screen comes up as for failed boxes,
+    /// and a box that completes or fails after this changes nothing.
+    /// </summary>
+    public void EndAsLost()
+    {
+        if (Ended)
+        {
+            return;
+        }
+
+        Ended = true;
+        BusSystem.CallLevelDone(false);
+    }
+
     /// <summary>A draw between completed and failed boxes is a win.</summary>
     internal void CheckGameCompleted()
     {
         var completed = completedBoxes.Count;
         var failed = failedBoxes.Count;
-        if (completed + failed >= (boxes?.Length ?? 0))
+        if (!Ended && completed + failed >= (boxes?.Length ?? 0))
         {
+            Ended = true;
             BusSystem.CallLevelDone(completed >= failed);
         }
     }

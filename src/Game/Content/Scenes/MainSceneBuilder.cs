@@ -35,6 +35,7 @@ public static class MainSceneBuilder
         var conveyor = ConveyorLine.Build();
         var polarity = new GameObject("Polarity manager").AddComponent<PolarityManager>();
         polarity.roomPrefab = content.Templates.GetValueOrDefault(ContentKeys.PolarityPileRole);
+        new GameObject("Dead-end watch").AddComponent<DeadEndWatch>();
         new GameObject("GameManager").AddComponent<GameManager>();
 
         var levels = new GameObject("Level manager").AddComponent<LevelManager>();
