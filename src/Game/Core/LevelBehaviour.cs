@@ -71,18 +71,33 @@ public sealed class LevelBehaviour : Component
         CheckGameCompleted();
     }
 
-    /// <summary>Failed boxes never count: a truck of that type still has somewhere to go.</summary>
+    /// <summary>
+    /// True when a box of the type has completed and no box of it is still open. Failed boxes never
+    /// complete a type. With two boxes of one type, the first one to complete must not send that type's
+    /// truck away: its load is what the second box still needs.
+    /// </summary>
     public bool IsTypeCompleted(ItemType type)
     {
-        for (var i = 0; i < completedBoxes.Count; i++)
+        var completed = false;
+        for (var i = 0; i < completedBoxes.Count && !completed; i++)
         {
-            if (ReferenceEquals(completedBoxes[i].correctItemType, type))
+            completed = ReferenceEquals(completedBoxes[i].correctItemType, type);
+        }
+
+        if (!completed || boxes is null)
+        {
+            return completed;
+        }
+
+        for (var i = 0; i < boxes.Length; i++)
+        {
+            if (ReferenceEquals(boxes[i].correctItemType, type) && !completedBoxes.Contains(boxes[i]) && !failedBoxes.Contains(boxes[i]))
             {
-                return true;
+                return false;
             }
         }
 
-        return false;
+        return true;
     }
 
     /// <summary>True once the level has ended, through its boxes or as a dead end.</summary>
