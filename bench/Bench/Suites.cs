@@ -3,6 +3,7 @@ using Scrapyard.Bench.Controls;
 using Scrapyard.Bench.Core;
 using Scrapyard.Bench.Kill;
 using Scrapyard.Bench.Magnet;
+using Scrapyard.Bench.Modes;
 using Scrapyard.Bench.Physics;
 using Scrapyard.Bench.Render;
 using Scrapyard.Bench.Soak;
@@ -21,6 +22,8 @@ internal static class Suites
         ("autoplay", AutoplayBenchmark.Run),
         ("arm", ArmBenchmark.Run),
         ("pause", PauseBenchmark.Run),
+        ("campaign", CampaignBenchmark.Run),
+        ("belt", BeltBenchmark.Run),
         ("kill", KillBenchmark.Run),
     ];
 

@@ -77,7 +77,7 @@ public sealed partial class Autoplayer
             return;
         }
 
-        if (!ChoosePiece(_view.TruckAtCrane()))
+        if (IsConveyor ? !ChooseCatchSpot() : !ChoosePiece(_view.TruckAtCrane()))
         {
             if (_stepSeconds > ForgetAvoidedSeconds)
             {
@@ -132,6 +132,8 @@ public sealed partial class Autoplayer
             }
         }
 
+        ConsiderPile();
+
         Array.Clear(_loose, 0, _looseCount);
 
         _sourceTruck = _piece is not null && truck?.scarpsContainer is { } container && _piece.Transform.Parent == container ? truck : null;
@@ -154,7 +156,7 @@ public sealed partial class Autoplayer
 
     private void Consider(ScrapBehaviour? piece)
     {
-        if (piece is null || piece.IsCollected || IsAvoided(piece))
+        if (piece is null || piece.IsCollected || IsAvoided(piece) || (IsPolarity && !CanReach(piece)))
         {
             return;
         }
@@ -173,14 +175,16 @@ public sealed partial class Autoplayer
         var seconds = (MathF.Abs(pieceTurn - turn.TotalRotation) / MathF.Max(turn.rotationSpeed, 1e-3f))
             + (MathF.Abs(pieceX - x) / MathF.Max(carriage.magnetTopSpeed, 1e-6f));
         // A piece of another type lying close by would be pulled up with it and end in the wrong box.
-        var cost = seconds - at.Y + (HasStrangerNear(piece, magnet.effectRadius * StrangerReachInRadii) ? StrangerPenaltySeconds : 0f);
+        // The polarity magnet pulls one type only, so there a neighbour of another type does no harm.
+        var stranger = !IsPolarity && HasStrangerNear(piece, magnet.effectRadius * StrangerReachInRadii);
+        var cost = seconds - at.Y + (stranger ? StrangerPenaltySeconds : 0f) - PileBonus(piece);
         if (cost < _bestCost)
         {
             _bestCost = cost;
             _piece = piece;
             _pieceTurn = pieceTurn;
             _pieceX = pieceX;
-            _pieceScale = ScaleFor(at.Y + (ClearanceInRadii * magnet.effectRadius));
+            _pieceScale = ScaleFor(at.Y + ((IsPolarity ? PileClearanceInRadii : ClearanceInRadii) * magnet.effectRadius));
         }
     }
 
@@ -247,6 +251,13 @@ public sealed partial class Autoplayer
         var magnet = _view.Magnet!;
         if (!magnet.isMagneticFieldActive || magnet.closeSize == 0)
         {
+            // In the pile a piece pinned under others of another type is felt but never comes up:
+            // leave it for later rather than dipping for it again and again.
+            if (IsPolarity)
+            {
+                Avoid(_piece);
+            }
+
             Go(AutoplayStep.Pick);
             return;
         }
@@ -266,7 +277,7 @@ public sealed partial class Autoplayer
         if (box is not null)
         {
             _geometry.Solve(RoomTally.Opening(box), x, turn.minRot, turn.maxRot, out _boxTurn, out _boxX);
-            _dropScale = ScaleFor(MathF.Max(RoomTally.OpeningTop(box), ground) + (DropClearanceInRadii * magnet.effectRadius));
+            _dropScale = ScaleFor(MathF.Max(RoomTally.OpeningTop(box), ground) + ((IsPolarity ? PileDropClearanceInRadii : DropClearanceInRadii) * magnet.effectRadius));
         }
         else
         {
@@ -274,7 +285,10 @@ public sealed partial class Autoplayer
             _dropScale = ScaleFor(ground + (DropClearanceInRadii * magnet.effectRadius));
         }
 
-        Go(AutoplayStep.TurnToBox);
+        // Off the belt first, then round: turning first would drag the magnet along the belt into
+        // the next wave.
+        _carriageFirst = IsConveyor;
+        Go(_carriageFirst ? AutoplayStep.TravelToBox : AutoplayStep.TurnToBox);
     }
 
     /// <summary>

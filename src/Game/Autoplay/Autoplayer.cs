@@ -48,6 +48,9 @@ public sealed partial class Autoplayer : Component
     private int _levelNumber;
     private float _startedAt = -1f;
     private bool _levelDone;
+    private LevelType _levelType;
+    private bool _carriageFirst;
+    private Polarity _dropPolarity;
     private int _progress = -1;
     private float _progressAt;
     private bool _stalled;
@@ -177,6 +180,7 @@ public sealed partial class Autoplayer : Component
     private void HandleLevelStart()
     {
         _startedAt = Time.GameTime;
+        _levelType = LevelManager.Instance?.currentLevelType ?? LevelType.Truck;
         if (_step is AutoplayStep.Menu or AutoplayStep.PressingStart)
         {
             Go(AutoplayStep.Pick);

@@ -11,17 +11,20 @@ using MagnetComponent = Scrapyard.Game.Magnet.Magnet;
 namespace Scrapyard.Game.Modes;
 
 /// <summary>
-/// Keeps a player from being left in a truck level that can no longer be won. Twice a second it
-/// removes any piece that has left the yard, and once the last truck has gone it checks that every
-/// open box can still be completed with the pieces still in play; when one cannot, the level ends
-/// as lost, with the lose screen and its "TRY AGAIN".
+/// Keeps a player from being left in a truck or polarity level that can no longer be won. Twice a
+/// second it removes any piece that has left the yard, and once the last truck has gone (in a
+/// polarity level, from the start: its pile is all there is) it checks that every open box can still
+/// be completed with the pieces still in play; when one cannot, the level ends as lost, with the lose
+/// screen and its "TRY AGAIN". A conveyor level never runs dry, so it is never checked.
 /// </summary>
 /// <remarks>
 /// A piece counts as still in play when no box has taken it and it is not on a truck that has left,
 /// and it is either moving (held by the magnet, falling, rolling: it will come to rest somewhere), or
 /// at rest where the magnet can pull it: within one pull radius, across the ground, of some place the
 /// magnet can be brought over. A piece at rest out of the crane's reach, one that left with its
-/// truck, and one that fell out of the yard count as lost.
+/// truck, and one that fell out of the yard count as lost. In a polarity level the magnet pulls only
+/// close by, so a piece at rest must also lie no lower than the close pull of the fully lowered
+/// magnet reaches.
 /// </remarks>
 public sealed class DeadEndWatch : Component
 {
@@ -46,6 +49,8 @@ public sealed class DeadEndWatch : Component
     private bool _captured;
     private bool _over;
     private float _nextCheck;
+    private float _lowestReach = float.MinValue;
+    private PolarityManager? _pile;
 
     public DeadEndWatch()
     {
@@ -74,6 +79,7 @@ public sealed class DeadEndWatch : Component
         _magnet = FindObjectOfType<MagnetComponent>();
         _carriage = FindObjectOfType<MagnetPositionController>();
         _turn = FindObjectOfType<CraneRotationController>();
+        _pile = FindObjectOfType<PolarityManager>();
     }
 
     protected override void Update()
@@ -89,6 +95,10 @@ public sealed class DeadEndWatch : Component
         {
             CheckBoxes(room);
         }
+        else if (LevelManager.Instance is { currentLevelType: LevelType.Polarity, CurrentLevelBehaviour: { } pileRoom } && _captured)
+        {
+            CheckBoxes(pileRoom);
+        }
     }
 
     /// <summary>The yard is measured once the level starts, with the magnet hanging still.</summary>
@@ -98,6 +108,13 @@ public sealed class DeadEndWatch : Component
         {
             _geometry.Capture(crane, top, _magnet.Transform);
             _captured = true;
+            if (_carriage.magnetGroup is { } group && group.LocalScale.Y > 1e-4f)
+            {
+                // The magnet hangs lower in proportion to the rope group's scale.
+                var hangPerScale = (group.Position.Y - _magnet.Transform.Position.Y) / group.LocalScale.Y;
+                var lowestCentre = group.Position.Y - (hangPerScale * _carriage.magnetMax);
+                _lowestReach = lowestCentre - (MagnetComponent.CloseRadiusFactor * _magnet.effectRadius);
+            }
         }
     }
 
@@ -184,6 +201,17 @@ public sealed class DeadEndWatch : Component
             }
         }
 
+        // The pile's pieces lie in its room, not at the root, until the magnet lets go of them.
+        var pile = LevelManager.Instance?.currentLevelType == LevelType.Polarity ? _pile?.Pile : null;
+        for (var i = 0; pile is not null && i < pile.Count && count < enough; i++)
+        {
+            var piece = pile[i];
+            if (piece.IsAlive() && !piece.IsCollected && piece.Transform.Parent is not null && ReferenceEquals(piece.type, type) && IsInPlay(piece))
+            {
+                count++;
+            }
+        }
+
         return count;
     }
 
@@ -197,6 +225,11 @@ public sealed class DeadEndWatch : Component
         if (!_captured || _magnet is null || _turn is null || _carriage?.magnetTop is not { } top)
         {
             return true;
+        }
+
+        if (LevelManager.Instance?.currentLevelType == LevelType.Polarity && piece.Transform.Position.Y < _lowestReach)
+        {
+            return false;
         }
 
         var miss = _geometry.Solve(piece.Transform.Position, top.LocalPosition.X, _turn.minRot, _turn.maxRot, out _, out _);

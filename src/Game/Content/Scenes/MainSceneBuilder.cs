@@ -32,6 +32,9 @@ public static class MainSceneBuilder
         new GameObject("Keyboard").AddComponent<KeyboardControls>();
         new GameObject("Haptics").AddComponent<HapticManager>();
         new GameObject("Truck manager").AddComponent<TruckManager>().truckPrefab = content.Template(ContentKeys.TruckRole);
+        var conveyor = ConveyorLine.Build();
+        var polarity = new GameObject("Polarity manager").AddComponent<PolarityManager>();
+        polarity.roomPrefab = content.Templates.GetValueOrDefault(ContentKeys.PolarityPileRole);
         new GameObject("Dead-end watch").AddComponent<DeadEndWatch>();
         new GameObject("GameManager").AddComponent<GameManager>();
 
@@ -39,5 +42,6 @@ public static class MainSceneBuilder
         content.ApplyTo(levels);
         levels.craneEndPosition = craneEnd;
         levels.truckExitPosition = exit;
+        levels.conveyorManager = conveyor;
     }
 }
