@@ -3,8 +3,10 @@ using Scrapyard.Bench.Controls;
 using Scrapyard.Bench.Core;
 using Scrapyard.Bench.Kill;
 using Scrapyard.Bench.Magnet;
+using Scrapyard.Bench.Modes;
 using Scrapyard.Bench.Physics;
 using Scrapyard.Bench.Render;
+using Scrapyard.Bench.Soak;
 
 namespace Scrapyard.Bench;
 
@@ -21,6 +23,14 @@ internal static class Suites
         ("autoplay", AutoplayBenchmark.Run),
         ("arm", ArmBenchmark.Run),
         ("pause", PauseBenchmark.Run),
+        ("campaign", CampaignBenchmark.Run),
+        ("belt", BeltBenchmark.Run),
         ("kill", KillBenchmark.Run),
+    ];
+
+    /// <summary>Long runs that "all" leaves out: each runs only when named, with the arguments after its name.</summary>
+    public static readonly (string Name, Action<string[]> Run)[] OnRequest =
+    [
+        ("soak", SoakBenchmark.Run),
     ];
 }

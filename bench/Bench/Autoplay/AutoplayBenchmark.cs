@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Scrapyard.Game.Autoplay;
 using Scrapyard.Game.Core;
+using Scrapyard.Game.Modes;
 using Scrapyard.Game.Setup;
 using Scrapyard.Platform.Audio;
 using Scrapyard.Platform.Diagnostics;
@@ -12,9 +13,10 @@ using Scrapyard.Platform.Storage;
 namespace Scrapyard.Bench.Autoplay;
 
 /// <summary>
-/// Built-in truck levels played headless by the autoplayer, as <c>--headless --autoplay</c> plays
-/// them: how much faster than real time they run, and what their frames allocate. A frame that
-/// allocates is put down to what happened in it: a scene load, a truck coming or going, a piece
+/// The first built-in levels (a truck, a conveyor and a polarity level) played headless by the
+/// autoplayer, as <c>--headless --autoplay</c> plays them: how much faster than real time they run,
+/// and what their frames allocate. A frame that allocates is put down to what happened in it: a scene
+/// load, a truck coming or going, a piece dropped on the belt or gone into the shredder, a piece
 /// taken into a box, a box completing, a collider built (a completed box's lid shutting); the frames
 /// with none of these are the steady ones, and should allocate nothing.
 /// </summary>
@@ -71,6 +73,7 @@ internal static class AutoplayBenchmark
             RoomTally.Count(LevelManager.Instance?.CurrentLevelBehaviour, out var rightBefore, out var wrongBefore);
             var buzzesBefore = host.Vibrator.Calls.Count;
             var rebuildsBefore = PhysicsWorld.Get().Rebuilds;
+            var beltBefore = BeltState();
             var before = GC.GetAllocatedBytesForCurrentThread();
             host.Step();
             var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
@@ -84,6 +87,7 @@ internal static class AutoplayBenchmark
             var built = PhysicsWorld.Get().Rebuilds != rebuildsBefore;
             buildFrames += built ? 1 : 0;
             var spawning = events.Any || touched || built || scene != host.Engine.ActiveScene || right != rightBefore || wrong != wrongBefore
+                || BeltState() != beltBefore
                 || Platform.Timing.Time.GameTime - gameStart < 3f;
             if (spawning)
             {
@@ -110,6 +114,12 @@ internal static class AutoplayBenchmark
         var player = Component.FindObjectOfType<Autoplayer>();
         host.StepUntil(() => player is null || player.IsDestroyed, 600, "the next level's scene");
     }
+
+    /// <summary>Pieces made by the belt's spawner and pieces on the belt: a change is a spawn or a piece shredded.</summary>
+    internal static (int Made, int Live) BeltState() =>
+        Component.FindObjectOfType<ScrapSpawner>() is { } spawner
+            ? (spawner.SpawnCount, spawner.scrapContainer?.ChildCount ?? 0)
+            : (0, 0);
 
     /// <summary>The frame's events that create, destroy or re-wire objects: trucks, the magnet letting go, completed boxes, the start and the end.</summary>
     private sealed class FrameEvents

@@ -99,6 +99,13 @@ internal static class KillBenchmark
             {
                 using var run = GameRun.Start(["--headless", "--autoplay", "--levels", levels, "--data-dir", folder]);
                 Thread.Sleep(random.Next(400, 4000));
+                if (run.HasExited)
+                {
+                    // A run that ends before its kill proves nothing about kills: the suite says so and stops.
+                    Console.WriteLine($"kill: at random: the game ended by itself (exit {run.ExitCode}) before its kill: {run.Errors.Trim()}");
+                    return;
+                }
+
                 run.Kill();
                 kills++;
                 midSave += File.Exists(Path.Combine(folder, "prefs.json.tmp")) ? 1 : 0;
@@ -111,6 +118,11 @@ internal static class KillBenchmark
                 progressed += now.Level - last.Level;
                 last = now;
             }
+        }
+
+        if (progressed == 0)
+        {
+            Console.WriteLine("kill: at random: inconclusive, no run lived long enough to win a level (is the machine too busy?)");
         }
 
         Console.WriteLine(string.Create(

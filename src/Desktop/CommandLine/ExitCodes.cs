@@ -14,6 +14,9 @@ public static class ExitCodes
     /// <summary>Another copy of the game is running on the same data folder; nothing in it was touched.</summary>
     public const int DataFolderInUse = 3;
 
+    /// <summary>Headless autoplay gave up on a level that made no progress for five minutes of game time ("result=stalled").</summary>
+    public const int Stalled = 4;
+
     /// <summary>The exit codes as the help text lists them.</summary>
-    public const string Summary = "Exit codes: 0 done; 1 the game could not start (no display, content it cannot use); 2 a bad command line; 3 another copy is using the data folder.";
+    public const string Summary = "Exit codes: 0 done; 1 the game could not start (no display, content it cannot use); 2 a bad command line; 3 another copy is using the data folder; 4 headless autoplay stalled on a level.";
 }

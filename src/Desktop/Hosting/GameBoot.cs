@@ -87,7 +87,8 @@ public static class GameBoot
     }
 
     /// <summary>Reads the content and registers the game's scene; false (with the reason on standard error) when the content cannot be used.</summary>
-    public static bool InstallGame(Engine engine, DesktopOptions options)
+    /// <param name="stalled">With autoplay: called when a level goes five minutes of game time without progress.</param>
+    public static bool InstallGame(Engine engine, DesktopOptions options, Action? stalled = null)
     {
         ArgumentNullException.ThrowIfNull(options);
         try
@@ -98,6 +99,7 @@ public static class GameBoot
                 Autoplay = options.Autoplay,
                 Report = options.Autoplay ? Console.Out : null,
                 QuitAfterLastLevel = options.Headless,
+                Stalled = stalled,
             });
             return true;
         }

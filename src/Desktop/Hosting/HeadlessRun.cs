@@ -39,7 +39,13 @@ public static class HeadlessRun
 
         var devices = new HostDevices(clock, new ScriptedPointer(), new ScriptedKeyboard(), new RecordingVibrator(), new RecordingNotifications(), new LocalAnalytics(), Audio: mix);
         using var engine = GameBoot.CreateEngine(options, folder, devices, GameBoot.RandomFor(options));
-        if (!GameBoot.InstallGame(engine, options))
+        // A level the autoplayer cannot finish ends the run with its own exit code, not a wait for ever.
+        var stalled = false;
+        if (!GameBoot.InstallGame(engine, options, () =>
+        {
+            stalled = true;
+            engine.RequestQuit();
+        }))
         {
             return ExitCodes.CannotStart;
         }
@@ -60,6 +66,6 @@ public static class HeadlessRun
             Log.Info($"Sound written to {options.AudioOut}: {mix.SampleCount / (double)AudioClip.DefaultSampleRate:F1} s, peak {mix.Peak:F2}, {mix.ClippedSamples} samples clipped.");
         }
 
-        return ExitCodes.Success;
+        return stalled ? ExitCodes.Stalled : ExitCodes.Success;
     }
 }

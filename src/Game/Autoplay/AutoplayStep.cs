@@ -24,6 +24,12 @@ internal enum AutoplayStep
     /// <summary>Lowering the magnet onto the load.</summary>
     Lower,
 
+    /// <summary>Over the belt, lowered and off: waiting for a wave of a wanted type.</summary>
+    CatchWait,
+
+    /// <summary>Over the belt, on: pulling the wave's pieces up as they pass.</summary>
+    Catch,
+
     /// <summary>Letting the magnet pull the pieces in.</summary>
     Grab,
 

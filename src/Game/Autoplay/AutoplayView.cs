@@ -29,24 +29,40 @@ internal sealed class AutoplayView
 
     public TruckManager? Trucks { get; private set; }
 
+    public PolarityController? Selector { get; private set; }
+
+    /// <summary>The belt's spawner; only conveyor levels have one awake.</summary>
+    public ScrapSpawner? Spawner { get; private set; }
+
+    public PolarityManager? Polarity { get; private set; }
+
     public UIManager? Screens { get; private set; }
 
     public WinPanel? Win { get; private set; }
 
     public LosePanel? Lose { get; private set; }
 
-    /// <summary>True when everything needed to play a truck level is there.</summary>
+    /// <summary>True when everything needed to play the level's kind is there.</summary>
     public bool CanPlay =>
-        Hub is not null && Handle is not null && Lever is not null && Switch is not null
+        Hub is not null && Handle is not null && Lever is not null
         && Carriage?.magnetTop is not null && Carriage.magnetGroup is not null
-        && Turn?.rotationTarget is not null && Magnet is not null && Trucks is not null;
+        && Turn?.rotationTarget is not null && Magnet is not null && Trucks is not null
+        && (LevelManager.Instance?.currentLevelType switch
+        {
+            LevelType.Conveyor => Switch is not null && Spawner is not null,
+            LevelType.Polarity => Selector is not null && Polarity is not null,
+            _ => Switch is not null,
+        });
 
     public void Find()
     {
         Hub = Component.FindObjectOfType<CraneControlHub>();
         Handle = Component.FindObjectOfType<Crane2DController>();
         Lever = Component.FindObjectOfType<VerticalController>();
-        Switch = Component.FindObjectOfType<OnOffButtonController>();
+        Switch = Component.FindObjectOfType<OnOffButtonController>(includeInactive: true);
+        Selector = Component.FindObjectOfType<PolarityController>(includeInactive: true);
+        Spawner = Component.FindObjectOfType<ScrapSpawner>();
+        Polarity = Component.FindObjectOfType<PolarityManager>();
         Carriage = Component.FindObjectOfType<MagnetPositionController>();
         Turn = Component.FindObjectOfType<CraneRotationController>();
         Magnet = Component.FindObjectOfType<MagnetComponent>();

@@ -46,21 +46,37 @@ public sealed partial class Autoplayer
             case AutoplayStep.TravelToPiece:
                 if (DriveCarriage(_pieceX))
                 {
-                    Go(AutoplayStep.SwitchOn);
+                    // Over the belt the magnet is lowered first and switched on only as a wave comes.
+                    Go(IsConveyor ? AutoplayStep.Lower : AutoplayStep.SwitchOn);
                 }
 
                 break;
             case AutoplayStep.SwitchOn:
-                if (SetSwitch(true))
+                if (MagnetOn())
                 {
-                    Go(AutoplayStep.Lower);
+                    Go(IsConveyor ? AutoplayStep.Catch : AutoplayStep.Lower);
                 }
 
                 break;
             case AutoplayStep.Lower:
-                if (DriveHeight(_pieceScale, stopNow: _view.Magnet!.IsFull()))
+                if (DriveHeight(_pieceScale, stopNow: _view.Magnet!.IsFull() || (IsPolarity && _view.Magnet.closeSize >= PileLoad)))
                 {
-                    Go(AutoplayStep.Grab);
+                    Go(IsConveyor ? AutoplayStep.CatchWait : AutoplayStep.Grab);
+                }
+
+                break;
+            case AutoplayStep.CatchWait:
+                if (WaveComing())
+                {
+                    Go(AutoplayStep.SwitchOn);
+                }
+
+                break;
+            case AutoplayStep.Catch:
+                if (CatchDone())
+                {
+                    _lastCaught = 0;
+                    AfterRaise();
                 }
 
                 break;
@@ -77,14 +93,14 @@ public sealed partial class Autoplayer
             case AutoplayStep.TurnToBox:
                 if (DriveTurn(_boxTurn))
                 {
-                    Go(AutoplayStep.TravelToBox);
+                    Go(IsConveyor && _carriageFirst ? AutoplayStep.Settle : AutoplayStep.TravelToBox);
                 }
 
                 break;
             case AutoplayStep.TravelToBox:
                 if (DriveCarriage(_boxX))
                 {
-                    Go(AutoplayStep.Settle);
+                    Go(IsConveyor && _carriageFirst ? AutoplayStep.TurnToBox : AutoplayStep.Settle);
                 }
 
                 break;
@@ -108,7 +124,7 @@ public sealed partial class Autoplayer
                     _dropping = _view.Magnet!.isMagneticFieldActive && _view.Magnet.closeSize > 0;
                 }
 
-                if (SetSwitch(false))
+                if (MagnetOff())
                 {
                     Deliveries += _dropping ? 1 : 0;
                     _dropping = false;
@@ -164,7 +180,7 @@ public sealed partial class Autoplayer
             _heldSince = _stepSeconds;
         }
 
-        var holding = _heldPeak > 0 && _stepSeconds - _heldSince >= GrabSeconds;
+        var holding = (_heldPeak > 0 && _stepSeconds - _heldSince >= GrabSeconds) || (IsPolarity && magnet.closeSize >= PileLoad);
         if (!holding && _stepSeconds < GrabCapSeconds)
         {
             return;

@@ -12,8 +12,11 @@ namespace Scrapyard.Game.Autoplay;
 /// <summary>Choosing what to lift and where to take it, from what the scene shows.</summary>
 public sealed partial class Autoplayer
 {
-    // How far off a piece may be from where the magnet can hang, in magnet radii.
+    // How far off a piece may be from where the magnet can hang, in magnet radii: first where the
+    // magnet's lowered centre sits over it, then, with nothing else left, as far as the pull reaches
+    // (as far as the game counts a piece as still in play).
     private const float ReachInRadii = 0.6f;
+    private const float FullReachInRadii = 1f;
 
     // The magnet's centre stops this many radii above the piece: its close pull reaches 1.25 radii.
     private const float ClearanceInRadii = 0.75f;
@@ -46,6 +49,7 @@ public sealed partial class Autoplayer
     private float _hangPerScale;
 
     private ScrapBehaviour? _piece;
+    private float _reachInRadii = ReachInRadii;
     private float _pieceTurn;
     private float _pieceX;
     private float _pieceScale;
@@ -73,7 +77,7 @@ public sealed partial class Autoplayer
             return;
         }
 
-        if (!ChoosePiece(_view.TruckAtCrane()))
+        if (IsConveyor ? !ChooseCatchSpot() : !ChoosePiece(_view.TruckAtCrane()))
         {
             if (_stepSeconds > ForgetAvoidedSeconds)
             {
@@ -95,6 +99,18 @@ public sealed partial class Autoplayer
     /// </summary>
     private bool ChoosePiece(TruckBehaviour? truck)
     {
+        _reachInRadii = ReachInRadii;
+        if (ChooseWithin(truck))
+        {
+            return true;
+        }
+
+        _reachInRadii = FullReachInRadii;
+        return ChooseWithin(truck);
+    }
+
+    private bool ChooseWithin(TruckBehaviour? truck)
+    {
         _piece = null;
         _bestCost = float.MaxValue;
         var room = LevelManager.Instance?.CurrentLevelBehaviour;
@@ -115,6 +131,8 @@ public sealed partial class Autoplayer
                 Consider(_loose[i]);
             }
         }
+
+        ConsiderPile();
 
         Array.Clear(_loose, 0, _looseCount);
 
@@ -138,7 +156,7 @@ public sealed partial class Autoplayer
 
     private void Consider(ScrapBehaviour? piece)
     {
-        if (piece is null || piece.IsCollected || IsAvoided(piece))
+        if (piece is null || piece.IsCollected || IsAvoided(piece) || (IsPolarity && !CanReach(piece)))
         {
             return;
         }
@@ -149,7 +167,7 @@ public sealed partial class Autoplayer
         var x = carriage.magnetTop!.LocalPosition.X;
         var at = piece.Transform.Position;
         var miss = _geometry.Solve(at, x, turn.minRot, turn.maxRot, out var pieceTurn, out var pieceX);
-        if (miss > MathF.Max(0.2f, ReachInRadii * magnet.effectRadius))
+        if (miss > MathF.Max(0.2f, _reachInRadii * magnet.effectRadius))
         {
             return;
         }
@@ -157,14 +175,16 @@ public sealed partial class Autoplayer
         var seconds = (MathF.Abs(pieceTurn - turn.TotalRotation) / MathF.Max(turn.rotationSpeed, 1e-3f))
             + (MathF.Abs(pieceX - x) / MathF.Max(carriage.magnetTopSpeed, 1e-6f));
         // A piece of another type lying close by would be pulled up with it and end in the wrong box.
-        var cost = seconds - at.Y + (HasStrangerNear(piece, magnet.effectRadius * StrangerReachInRadii) ? StrangerPenaltySeconds : 0f);
+        // The polarity magnet pulls one type only, so there a neighbour of another type does no harm.
+        var stranger = !IsPolarity && HasStrangerNear(piece, magnet.effectRadius * StrangerReachInRadii);
+        var cost = seconds - at.Y + (stranger ? StrangerPenaltySeconds : 0f) - PileBonus(piece);
         if (cost < _bestCost)
         {
             _bestCost = cost;
             _piece = piece;
             _pieceTurn = pieceTurn;
             _pieceX = pieceX;
-            _pieceScale = ScaleFor(at.Y + (ClearanceInRadii * magnet.effectRadius));
+            _pieceScale = ScaleFor(at.Y + ((IsPolarity ? PileClearanceInRadii : ClearanceInRadii) * magnet.effectRadius));
         }
     }
 
@@ -231,6 +251,13 @@ public sealed partial class Autoplayer
         var magnet = _view.Magnet!;
         if (!magnet.isMagneticFieldActive || magnet.closeSize == 0)
         {
+            // In the pile a piece pinned under others of another type is felt but never comes up:
+            // leave it for later rather than dipping for it again and again.
+            if (IsPolarity)
+            {
+                Avoid(_piece);
+            }
+
             Go(AutoplayStep.Pick);
             return;
         }
@@ -250,7 +277,7 @@ public sealed partial class Autoplayer
         if (box is not null)
         {
             _geometry.Solve(RoomTally.Opening(box), x, turn.minRot, turn.maxRot, out _boxTurn, out _boxX);
-            _dropScale = ScaleFor(MathF.Max(RoomTally.OpeningTop(box), ground) + (DropClearanceInRadii * magnet.effectRadius));
+            _dropScale = ScaleFor(MathF.Max(RoomTally.OpeningTop(box), ground) + ((IsPolarity ? PileDropClearanceInRadii : DropClearanceInRadii) * magnet.effectRadius));
         }
         else
         {
@@ -258,7 +285,10 @@ public sealed partial class Autoplayer
             _dropScale = ScaleFor(ground + (DropClearanceInRadii * magnet.effectRadius));
         }
 
-        Go(AutoplayStep.TurnToBox);
+        // Off the belt first, then round: turning first would drag the magnet along the belt into
+        // the next wave.
+        _carriageFirst = IsConveyor;
+        Go(_carriageFirst ? AutoplayStep.TravelToBox : AutoplayStep.TurnToBox);
     }
 
     /// <summary>

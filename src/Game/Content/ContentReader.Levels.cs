@@ -7,7 +7,11 @@ namespace Scrapyard.Game.Content;
 // The level list and the template roles, checked against the templates built in code.
 internal sealed partial class ContentReader
 {
-    private static readonly string[] LevelFields = ["kind", "room", "itemTypes", "targetCounts", "failedThreshold", "truckTypesInOrder"];
+    private static readonly string[] LevelFields =
+    [
+        "kind", "room", "itemTypes", "targetCounts", "failedThreshold", "truckTypesInOrder",
+        "spawnTypes", "spawnPerSecond", "spawnDuration", "breakDuration", "beltSpeed",
+    ];
 
     public Dictionary<string, Template> ReadTemplateRoles(JsonElement root, TemplateLibrary library)
     {
@@ -101,6 +105,21 @@ internal sealed partial class ContentReader
         else if (TryGet(entry, "truckTypesInOrder", out _))
         {
             throw Fail(Field(path, "truckTypesInOrder"), $"only truck levels have trucks, this one is {kind}");
+        }
+
+        if (level is ConveyorBeltLevelContent conveyorLevel)
+        {
+            ReadConveyor(entry, path, conveyorLevel, types);
+        }
+        else
+        {
+            foreach (var property in entry.EnumerateObject())
+            {
+                if (IsConveyorField(property.Name))
+                {
+                    throw Fail(Field(path, property.Name), $"only conveyor levels have a belt, this one is {kind}");
+                }
+            }
         }
 
         return level;

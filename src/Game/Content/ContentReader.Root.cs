@@ -26,6 +26,7 @@ internal sealed partial class ContentReader
         };
         content.Levels = ReadLevels(root, library, types);
         ReadTestChoice(root, content);
+        CheckPolarityLevels(content, library);
         if (expected is not null)
         {
             RequireNames(content.Floats, expected.Floats, "floats");

@@ -8,4 +8,5 @@ public enum TemplateKind
     Scrap = 2,
     Coin = 3,
     Other = 4,
+    Pile = 5,
 }

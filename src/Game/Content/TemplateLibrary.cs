@@ -32,6 +32,13 @@ public sealed class TemplateLibrary
 
     public Template Add(string name, TemplateKind kind, Func<GameObject> build) => Add(name, kind, build, 0);
 
+    /// <summary>A polarity pile, declaring its number of pieces so the levels can be checked against it unbuilt.</summary>
+    public Template AddPile(string name, int pieceCount, Func<GameObject> build)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(pieceCount);
+        return Add(name, TemplateKind.Pile, build, 0, pieceCount);
+    }
+
     public bool TryGet(string name, out TemplateEntry entry) => _entries.TryGetValue(name, out entry!);
 
     public Template Get(string name) =>

@@ -28,6 +28,7 @@ public sealed class LevelBehaviour : Component
         ArgumentNullException.ThrowIfNull(level);
         completedBoxes = [];
         failedBoxes = [];
+        Ended = false;
         if (boxes is null || boxes.Length == 0)
         {
             boxes = GetComponentsInChildren<ScrapBoxBehaviour>();
@@ -70,18 +71,51 @@ public sealed class LevelBehaviour : Component
         CheckGameCompleted();
     }
 
-    /// <summary>Failed boxes never count: a truck of that type still has somewhere to go.</summary>
+    /// <summary>
+    /// True when a box of the type has completed and no box of it is still open. Failed boxes never
+    /// complete a type. With two boxes of one type, the first one to complete must not send that type's
+    /// truck away: its load is what the second box still needs.
+    /// </summary>
     public bool IsTypeCompleted(ItemType type)
     {
-        for (var i = 0; i < completedBoxes.Count; i++)
+        var completed = false;
+        for (var i = 0; i < completedBoxes.Count && !completed; i++)
         {
-            if (ReferenceEquals(completedBoxes[i].correctItemType, type))
+            completed = ReferenceEquals(completedBoxes[i].correctItemType, type);
+        }
+
+        if (!completed || boxes is null)
+        {
+            return completed;
+        }
+
+        for (var i = 0; i < boxes.Length; i++)
+        {
+            if (ReferenceEquals(boxes[i].correctItemType, type) && !completedBoxes.Contains(boxes[i]) && !failedBoxes.Contains(boxes[i]))
             {
-                return true;
+                return false;
             }
         }
 
-        return false;
+        return true;
+    }
+
+    /// <summary>True once the level has ended, through its boxes or as a dead end.</summary>
+    public bool Ended { get; private set; }
+
+    /// <summary>
+    /// Ends a level that can no longer be won as lost: the lose screen comes up as for failed boxes,
+    /// and a box that completes or fails after this changes nothing.
+    /// </summary>
+    public void EndAsLost()
+    {
+        if (Ended)
+        {
+            return;
+        }
+
+        Ended = true;
+        BusSystem.CallLevelDone(false);
     }
 
     /// <summary>A draw between completed and failed boxes is a win.</summary>
@@ -89,8 +123,9 @@ public sealed class LevelBehaviour : Component
     {
         var completed = completedBoxes.Count;
         var failed = failedBoxes.Count;
-        if (completed + failed >= (boxes?.Length ?? 0))
+        if (!Ended && completed + failed >= (boxes?.Length ?? 0))
         {
+            Ended = true;
             BusSystem.CallLevelDone(completed >= failed);
         }
     }

@@ -17,7 +17,7 @@ namespace Scrapyard.Game.Magnet;
 public sealed class Magnet : Component
 {
     // The close sphere reaches a little past the sweep's, so a piece drawn up is caught before it arrives.
-    private const float CloseRadiusFactor = 1.25f;
+    public const float CloseRadiusFactor = 1.25f;
 
     // Within about 0.316 of the centre the pull eases off, so held pieces rest on the magnet instead of
     // being crushed into its centre and jittering there.

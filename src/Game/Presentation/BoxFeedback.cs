@@ -169,9 +169,12 @@ public sealed class BoxFeedback : Component
         if (_seenWrong > 0)
         {
             wrongTally?.SetActive(true);
+            // Counted up to the failure; past it the tally just says so.
             if (wrongText is not null)
             {
-                wrongText.Value = string.Format(CultureInfo.InvariantCulture, "wrong {0}/{1}", _seenWrong, (int)trigger.failedTargetCount);
+                wrongText.Value = _seenFailed
+                    ? "FAILED"
+                    : string.Format(CultureInfo.InvariantCulture, "wrong {0}/{1}", _seenWrong, (int)trigger.failedTargetCount);
             }
         }
     }

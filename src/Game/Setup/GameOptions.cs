@@ -14,4 +14,7 @@ public sealed class GameOptions
 
     /// <summary>With autoplay: quit once the last level of the list is won, the natural end of a headless run.</summary>
     public bool QuitAfterLastLevel { get; init; }
+
+    /// <summary>With autoplay: called when a level goes five minutes of game time without progress.</summary>
+    public Action? Stalled { get; init; }
 }

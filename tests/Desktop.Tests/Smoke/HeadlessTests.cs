@@ -125,6 +125,32 @@ public sealed class HeadlessTests
         Assert.Contains("\"CurrentCash\": 500", File.ReadAllText(data.File("prefs.json")), StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void A_save_that_cannot_be_read_is_left_alone_and_the_run_says_it_is_not_saving()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+
+        using var data = new TempFolder();
+        using (var mkfifo = Process.Start("mkfifo", [data.File("prefs.json")]))
+        {
+            mkfifo.WaitForExit();
+        }
+
+        // Long enough for the autoplayer to win the first level, whose save must not land.
+        var (exit, output, errors) = GameProcess.Run(["--headless", "--autoplay", "--frames", "2500", "--data-dir", data.Path]);
+
+        Assert.True(exit == 0, $"exit {exit}\n{output}\n{errors}");
+        Assert.Contains("result=won", output, StringComparison.Ordinal);
+        Assert.Contains("not saved over it", errors, StringComparison.Ordinal);
+        Assert.Contains("Not saving to", errors, StringComparison.Ordinal);
+        Assert.False(File.Exists(data.File("prefs.json.tmp")));
+        var info = new FileInfo(data.File("prefs.json"));
+        Assert.Equal(0, info.Length);
+    }
+
     private static string ReadShared(string path)
     {
         using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);

@@ -12,7 +12,8 @@ public sealed class JitIndependenceTests
         var tiered = Play(new Dictionary<string, string> { ["DOTNET_TieredCompilation"] = "1", ["DOTNET_TieredPGO"] = "1" });
         var optimised = Play(new Dictionary<string, string> { ["DOTNET_TieredCompilation"] = "0" });
 
-        // Each line ends with the yard's fingerprint: every body's place, bit for bit.
+        // A truck level and a conveyor level, the belt and its waves included. Each line ends with the
+        // yard's fingerprint: every body's place, bit for bit.
         Assert.Equal(2, tiered.Length);
         Assert.All(tiered, line => Assert.Contains("result=won", line, StringComparison.Ordinal));
         Assert.Equal(tiered, optimised);
@@ -21,7 +22,7 @@ public sealed class JitIndependenceTests
     private static string[] Play(Dictionary<string, string> environment)
     {
         using var data = new TempFolder();
-        var (exit, output, errors) = GameProcess.Run(["--headless", "--autoplay", "--seed", "4242", "--frames", "2600", "--data-dir", data.Path], environment: environment);
+        var (exit, output, errors) = GameProcess.Run(["--headless", "--autoplay", "--seed", "4242", "--frames", "3300", "--data-dir", data.Path], environment: environment);
         Assert.True(exit == 0, $"exit {exit}\n{output}\n{errors}");
         return output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
             .Where(line => line.StartsWith("level=", StringComparison.Ordinal))

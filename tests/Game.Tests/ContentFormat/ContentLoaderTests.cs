@@ -16,7 +16,7 @@ public sealed class ContentLoaderTests
     private static string Edited(string path, string? json) => Edited((path, json));
 
     /// <summary>The fixture file with edits, each a path into it and the JSON to put there (null removes it).</summary>
-    private static string Edited(params (string Path, string? Json)[] edits)
+    internal static string Edited(params (string Path, string? Json)[] edits)
     {
         var root = JsonNode.Parse(FixtureContent.Json, documentOptions: Lenient)!;
         foreach (var (path, json) in edits)

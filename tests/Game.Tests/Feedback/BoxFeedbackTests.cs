@@ -62,13 +62,14 @@ public sealed class BoxFeedbackTests : IDisposable
 
         for (var i = 1; i < threshold; i++)
         {
+            Assert.Equal($"wrong {i}/{threshold}", feedback.wrongText.Value);
             DropInto(box, other);
         }
 
         _game.Step(40);
         Assert.True(trigger.failed);
         Assert.True(feedback.ShowsFailed);
-        Assert.Equal($"wrong {threshold}/{threshold}", feedback.wrongText.Value);
+        Assert.Equal("FAILED", feedback.wrongText.Value);
         Assert.True(feedback.failedCross.GameObject.ActiveSelf);
         Assert.Equal(1f, feedback.failedCross.LocalScale.X, 2);
         Assert.Equal(1, OneShots(SoundBank.Shared.BoxFailed));

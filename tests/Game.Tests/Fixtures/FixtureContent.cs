@@ -4,7 +4,7 @@ namespace Scrapyard.Game.Tests.Fixtures;
 
 /// <summary>
 /// A small content file: two item types (one without a box look of its own), a truck level and a
-/// conveyor level in the two-box room, and a polarity level in the three-box room.
+/// conveyor level in the two-box room, and a polarity level in the three-box room dealt over a pile of six.
 /// </summary>
 internal static class FixtureContent
 {
@@ -24,8 +24,8 @@ internal static class FixtureContent
             "blue": { "material": "blue-scrap", "layerName": "ScrapBlue" }
           },
           "floats": { "dragSensitivity": 0.5 },
-          "layerMasks": { "attractable": ["ScrapRed", "ScrapBlue"] },
-          "templates": { "scrap": "scrap-cube", "coin": "coin", "truck": "truck" },
+          "layerMasks": { "attractable": ["ScrapRed", "ScrapBlue"], "redPolarity": ["ScrapRed"], "bluePolarity": ["ScrapBlue"] },
+          "templates": { "scrap": "scrap-cube", "coin": "coin", "truck": "truck", "polarityPile": "pile" },
           "levels": [
             {
               "kind": "truck", "room": "room-two-boxes",

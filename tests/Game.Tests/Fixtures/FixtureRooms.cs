@@ -21,6 +21,10 @@ internal static class FixtureRooms
     public const string Scrap = "scrap-cube";
     public const string CoinName = "coin";
     public const string Truck = "truck";
+    public const string Pile = "pile";
+
+    /// <summary>The pieces of the fixture's polarity pile.</summary>
+    public const int PilePieces = 6;
 
     /// <summary>The boxes stand this far apart along x, the first at x = 0.</summary>
     public const float BoxSpacing = 3f;
@@ -47,6 +51,7 @@ internal static class FixtureRooms
             library.Add(Truck, TemplateKind.Truck, static () => new GameObject(Truck));
         }
 
+        library.AddPile(Pile, PilePieces, BuildPile);
         return library;
     }
 
@@ -112,6 +117,20 @@ internal static class FixtureRooms
         scrap.rb = piece.AddComponent<Rigidbody>();
         scrap.meshRenderer = piece.AddComponent<MeshRenderer>();
         return piece;
+    }
+
+    /// <summary>A row of loose pieces on the floor, away from the boxes.</summary>
+    private static GameObject BuildPile()
+    {
+        var pile = new GameObject(Pile);
+        for (var i = 0; i < PilePieces; i++)
+        {
+            var piece = BuildScrap();
+            piece.Transform.SetParent(pile.Transform, worldPositionStays: false);
+            piece.Transform.LocalPosition = new Vector3(i * 0.5f, 0.15f, -6f);
+        }
+
+        return pile;
     }
 
     private static GameObject BuildCoin()

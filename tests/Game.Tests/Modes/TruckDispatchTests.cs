@@ -91,6 +91,31 @@ public sealed class TruckDispatchTests
     }
 
     [Fact]
+    public void With_two_boxes_of_its_type_a_truck_stays_until_both_are_complete()
+    {
+        using var yard = new TruckYard();
+        var level = new TruckLevelContent { truckTypesInOrder = [yard.Red, yard.Blue] };
+        yard.LoadLevel(level, 6);
+        var room = yard.Levels.CurrentLevelBehaviour!;
+        room.boxes![1].SetType(yard.Red);
+        yard.StartPlay();
+        yard.StepSeconds(1.5f);
+        var red = yard.Trucks[0];
+
+        // The first red box completes: the truck's load is what the second one still needs.
+        room.BoxCompleted(room.boxes[0]);
+        yard.StepSeconds(1.5f);
+        Assert.False(red.Unloaded);
+        Assert.Equal(0, yard.Dispatcher.CurrentTruckIndex);
+        Assert.False(yard.Levels.IsTypeCompleted(yard.Red));
+
+        room.BoxCompleted(room.boxes[1]);
+        yard.Step();
+        Assert.True(red.Unloaded);
+        Assert.Equal(1, yard.Dispatcher.CurrentTruckIndex);
+    }
+
+    [Fact]
     public void Trucks_of_a_completed_type_pass_straight_through_one_second_of_real_time_apart()
     {
         using var yard = new TruckYard();

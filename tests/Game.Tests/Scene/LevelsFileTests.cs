@@ -18,7 +18,7 @@ public sealed class LevelsFileTests : IDisposable
     {
         File.WriteAllText(_path, BuiltIn().Replace("\"levels\": [", "\"levels\": [\n    { \"kind\": \"truck\", \"room\": \"yard-four-boxes\", \"itemTypes\": [\"green\", \"green\", \"red\", \"blue\"], \"targetCounts\": [1, 1, 1, 1], \"failedThreshold\": [9, 9, 9, 9], \"truckTypesInOrder\": [\"green\", \"red\", \"blue\"] },", StringComparison.Ordinal));
         var content = GameSetup.LoadContent(new GameOptions { LevelsFile = _path });
-        Assert.Equal(8, content.Levels.Length);
+        Assert.Equal(GameSetup.LoadContent(new GameOptions()).Levels.Length + 1, content.Levels.Length);
         Assert.Same(content.ItemType("green"), content.Levels[0].itemTypes[1]);
     }
 
@@ -42,7 +42,6 @@ public sealed class LevelsFileTests : IDisposable
     [InlineData("templates/truck", "\"coin\"", "templates.truck: \"coin\" is a coin template, but the truck role needs a truck")]
     [InlineData("templates/coin", "\"scrap-plate\"", "templates.coin: \"scrap-plate\" is a scrap template, but the coin role needs a coin")]
     [InlineData("levels/0/truckTypesInOrder", "[]", "levels[0].truckTypesInOrder: a truck level needs at least one truck")]
-    [InlineData("levels/0/kind", "\"conveyor\"", "levels[0].kind: conveyor levels cannot be played yet")]
     [InlineData("levels/0/targetCounts/0", "1001", "levels[0].targetCounts[0]: 1001 is more than the 1000 allowed")]
     public void Content_that_loads_but_cannot_be_played_is_refused_naming_file_entry_and_field(string path, string json, string message)
     {
@@ -54,12 +53,12 @@ public sealed class LevelsFileTests : IDisposable
     }
 
     [Theory]
-    [InlineData("[\"green\", \"blue\"]", "[13, 5]", "[\"green\"]", "levels[1].targetCounts[0]: the boxes of \"green\" need 13 pieces but the level's trucks bring 12 (1 truck of 12)")]
-    [InlineData("[\"green\", \"green\"]", "[7, 6]", "[\"green\"]", "levels[1].targetCounts[0]: the boxes of \"green\" need 13 pieces but the level's trucks bring 12 (1 truck of 12)")]
-    [InlineData("[\"green\", \"blue\"]", "[5, 1]", "[\"green\", \"green\"]", "levels[1].targetCounts[1]: the boxes of \"blue\" need 1 pieces but the level's trucks bring 0 (0 trucks of 12)")]
+    [InlineData("[\"green\", \"blue\"]", "[13, 5]", "[\"green\"]", "levels[3].targetCounts[0]: the boxes of \"green\" need 13 pieces but the level's trucks bring 12 (1 truck of 12)")]
+    [InlineData("[\"green\", \"green\"]", "[7, 6]", "[\"green\"]", "levels[3].targetCounts[0]: the boxes of \"green\" need 13 pieces but the level's trucks bring 12 (1 truck of 12)")]
+    [InlineData("[\"green\", \"blue\"]", "[5, 1]", "[\"green\", \"green\"]", "levels[3].targetCounts[1]: the boxes of \"blue\" need 1 pieces but the level's trucks bring 0 (0 trucks of 12)")]
     public void A_truck_level_whose_trucks_cannot_fill_its_boxes_is_refused(string types, string targets, string trucks, string message)
     {
-        File.WriteAllText(_path, Edited(("levels/1/itemTypes", types), ("levels/1/targetCounts", targets), ("levels/1/truckTypesInOrder", trucks)));
+        File.WriteAllText(_path, Edited(("levels/3/itemTypes", types), ("levels/3/targetCounts", targets), ("levels/3/truckTypesInOrder", trucks)));
 
         var error = Assert.Throws<ContentException>(() => GameSetup.LoadContent(new GameOptions { LevelsFile = _path }));
 
@@ -70,9 +69,9 @@ public sealed class LevelsFileTests : IDisposable
     public void Exactly_enough_pieces_and_values_on_their_bounds_still_load()
     {
         File.WriteAllText(_path, Edited(
-            ("levels/1/itemTypes", "[\"green\", \"green\"]"),
-            ("levels/1/targetCounts", "[12, 0]"),
-            ("levels/1/truckTypesInOrder", "[\"green\"]"),
+            ("levels/3/itemTypes", "[\"green\", \"green\"]"),
+            ("levels/3/targetCounts", "[12, 0]"),
+            ("levels/3/truckTypesInOrder", "[\"green\"]"),
             ("floats/magnetPullForce", "10000"),
             ("floats/magnetCapacity", "32"),
             ("floats/handleThresholdX", "0")));

@@ -134,9 +134,9 @@ public static class ControlPanel
         Parts.Shape("Track", t, Mesh.Cube, Palette.DarkSteel, new Vector3(0f, 0.04f, 1.2f), new Vector3(0.7f, 0.08f, 1.25f));
 
         var boxesLayer = LayerOf(content, ContentKeys.PolarityBoxesMask);
-        PolarityBox(t, "Green", Palette.PolarityGreen, 0.8f, boxesLayer);
-        PolarityBox(t, "Red", Palette.PolarityRed, 1.22f, boxesLayer);
-        PolarityBox(t, "Blue", Palette.PolarityBlue, 1.6f, boxesLayer);
+        PolarityBox(t, "Green", LookOf(content, ContentKeys.GreenMask, Palette.PolarityGreen), 0.8f, boxesLayer);
+        PolarityBox(t, "Red", LookOf(content, ContentKeys.RedMask, Palette.PolarityRed), 1.22f, boxesLayer);
+        PolarityBox(t, "Blue", LookOf(content, ContentKeys.BlueMask, Palette.PolarityBlue), 1.6f, boxesLayer);
 
         var pin = Parts.Pivot("Indicator", t, new Vector3(-0.28f, 0.2f, 1.22f));
         Parts.Shape("Pin", pin, Mesh.Cone, Palette.Pin, Vector3.Zero, new Vector3(0.14f, 0.2f, 0.14f), new Vector3(0f, 0f, -90f));
@@ -182,6 +182,24 @@ public static class ControlPanel
         o.AddComponent<BoxCollider>().Size = Vector3.One;
         var renderer = o.AddComponent<MeshRenderer>();
         renderer.Material = look;
+    }
+
+    /// <summary>
+    /// The look of the boxes that collect the item type a polarity pulls, so each selector key wears
+    /// the colour and pattern of the pieces it picks; the palette's own when no type is on its layers.
+    /// </summary>
+    private static Material LookOf(GameContent content, string polarityMask, Material fallback)
+    {
+        var mask = content.LayerMask(polarityMask).Value;
+        foreach (var type in content.ItemTypes.Values)
+        {
+            if (content.Layers.TryGetValue(type.layerName, out var layer) && (mask & (1 << layer)) != 0)
+            {
+                return type.containerMaterial ?? type.material ?? fallback;
+            }
+        }
+
+        return fallback;
     }
 
     private static void Wire(BaseController control, GameContent content)

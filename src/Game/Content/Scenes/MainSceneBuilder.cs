@@ -32,11 +32,16 @@ public static class MainSceneBuilder
         new GameObject("Keyboard").AddComponent<KeyboardControls>();
         new GameObject("Haptics").AddComponent<HapticManager>();
         new GameObject("Truck manager").AddComponent<TruckManager>().truckPrefab = content.Template(ContentKeys.TruckRole);
+        var conveyor = ConveyorLine.Build();
+        var polarity = new GameObject("Polarity manager").AddComponent<PolarityManager>();
+        polarity.roomPrefab = content.Templates.GetValueOrDefault(ContentKeys.PolarityPileRole);
+        new GameObject("Dead-end watch").AddComponent<DeadEndWatch>();
         new GameObject("GameManager").AddComponent<GameManager>();
 
         var levels = new GameObject("Level manager").AddComponent<LevelManager>();
         content.ApplyTo(levels);
         levels.craneEndPosition = craneEnd;
         levels.truckExitPosition = exit;
+        levels.conveyorManager = conveyor;
     }
 }

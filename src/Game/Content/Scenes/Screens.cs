@@ -84,14 +84,20 @@ public static class Screens
             "Tap the switch: ON grabs the scrap, OFF drops it",
             "Keys: WASD and arrows steer, Space switches, Esc pauses",
         ];
+        var levelHint = menu.AddComponent<MenuHint>();
         for (var i = 0; i < lines.Length; i++)
         {
-            Label("Hint", card.Transform, lines[i], 21f).Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -14f - (i * 41f)), new Vector2(590f, 44f));
+            var line = Label("Hint", card.Transform, lines[i], 21f).Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -14f - (i * 41f)), new Vector2(590f, 44f));
+            levelHint.magnetLine = i == 2 ? line : levelHint.magnetLine;
         }
 
         var start = UIFactory.CreateButton("Start button", m, Go, "START");
         start.Place(new Vector2(0.5f, 0.34f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(340f, 100f));
         Restyle(start, 50f, Color.FromHex("#1B1F27"));
+
+        // The first level of each kind says what is new, under the start button.
+        levelHint.hint = Label("Level hint", m, string.Empty, 26f).Place(new Vector2(0.5f, 0.34f), new Vector2(0.5f, 0.5f), new Vector2(0f, -82f), new Vector2(760f, 40f));
+        levelHint.hint.Color = Gold;
         ui.mainMenuPanel = menu.GameObject;
         ui.startButton = start.GameObject;
     }

@@ -39,6 +39,9 @@ public static class ContentKeys
     public const string TruckRole = "truck";
     public const string CoinRole = "coin";
 
+    /// <summary>The heap of scrap that polarity levels deal their types over.</summary>
+    public const string PolarityPileRole = "polarityPile";
+
     /// <summary>
     /// What each shared value may be. The bounds leave room for tuning (the built-in values are well
     /// inside) but keep out what cannot play: a zero speed or sensitivity freezes a control, a zero
@@ -82,9 +85,10 @@ public static class ContentKeys
         {
             [TruckRole] = TemplateKind.Truck,
             [CoinRole] = TemplateKind.Coin,
+            [PolarityPileRole] = TemplateKind.Pile,
         },
         TruckRole = TruckRole,
-        PlayableKinds = [LevelType.Truck],
+        PlayableKinds = [LevelType.Truck, LevelType.Conveyor, LevelType.Polarity],
         FloatRanges = Ranges,
     };
 }

@@ -13,6 +13,7 @@ public static class GameTemplates
         library.AddRoom(TemplateNames.FourBoxRoom, 4, static () => RoomTemplate.Build(TemplateNames.FourBoxRoom, 4));
         library.AddTruck(TemplateNames.Truck, TruckTemplate.LoadCount, () => TruckTemplate.Build(content));
         library.Add(TemplateNames.Coin, TemplateKind.Coin, CoinTemplate.Build);
+        library.AddPile(TemplateNames.PolarityPile, PileTemplate.PieceCount, PileTemplate.Build);
         ScrapTemplates.Register(library);
         return library;
     }

@@ -9,6 +9,7 @@ public static class TemplateNames
 
     public const string Truck = "truck";
     public const string Coin = "coin";
+    public const string PolarityPile = "polarity-pile";
 
     public const string Plate = "scrap-plate";
     public const string Bar = "scrap-bar";

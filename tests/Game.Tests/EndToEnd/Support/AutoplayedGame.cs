@@ -28,10 +28,10 @@ internal sealed class AutoplayedGame : IDisposable
 
     private readonly StringWriter _report = new();
 
-    public AutoplayedGame(string dataFolder)
+    public AutoplayedGame(string dataFolder, int seed = Seed)
     {
         Store = new FileKeyValueStore(Path.Combine(dataFolder, DataFolder.PrefsFileName));
-        Host = new HeadlessHost(Store, Seed, Frame);
+        Host = new HeadlessHost(Store, seed, Frame);
         var options = new GameOptions { Autoplay = true, Report = _report };
         GameSetup.Install(Host.Engine, options);
         Host.LoadScene(GameSetup.MainScene);
@@ -87,6 +87,19 @@ internal sealed class AutoplayedGame : IDisposable
         {
             var o = box.BoxTrigger!;
             text.Append(CultureInfo.InvariantCulture, $" box {box.correctItemType?.Name} {o.correctCount}/{o.targetCollectCount} wrong {o.failedCount}/{o.failedTargetCount}");
+        }
+
+        if (Component.FindObjectOfType<ScrapSpawner>() is { } spawner)
+        {
+            text.Append(CultureInfo.InvariantCulture, $" belt: {spawner.scrapContainer?.ChildCount} pieces, wave {spawner.CurrentSpawnType?.Name} {(spawner.IsSpawning ? "on" : "resting")}");
+        }
+
+        if (Component.FindObjectOfType<PolarityManager>() is { Pile.Count: > 0 } polarity)
+        {
+            foreach (var group in polarity.Pile.Where(p => p.IsAlive() && !p.IsCollected).GroupBy(p => p.type?.Name))
+            {
+                text.Append(CultureInfo.InvariantCulture, $" pile {group.Key}: {string.Join(' ', group.Select(p => $"{p.Transform.Position.X:F1},{p.Transform.Position.Y:F1},{p.Transform.Position.Z:F1}"))}");
+            }
         }
 
         foreach (var root in Engine.Current.ActiveScene.RootObjects)

@@ -8,11 +8,12 @@ using Xunit.Abstractions;
 namespace Scrapyard.Game.Tests.EndToEnd;
 
 /// <summary>
-/// The built-in truck levels played headless by the autoplayer through the touch path, as
-/// <c>--headless --autoplay</c> plays them: every one is won within ten minutes of game time, the
-/// save advances, and a restart picks up where the last run stopped.
+/// The built-in campaign (truck, conveyor and polarity levels in turn) played headless by the
+/// autoplayer through the touch path, as <c>--headless --autoplay</c> plays it: every level is won
+/// within ten minutes of game time, the save advances, and a restart picks up where the last run
+/// stopped. A second seed deals other piles and other waves, and must win them all too.
 /// </summary>
-public sealed partial class TruckLevelsEndToEndTests(ITestOutputHelper output) : IDisposable
+public sealed partial class CampaignEndToEndTests(ITestOutputHelper output) : IDisposable
 {
     private const int Reward = 100;
 
@@ -20,16 +21,20 @@ public sealed partial class TruckLevelsEndToEndTests(ITestOutputHelper output) :
 
     public void Dispose() => Directory.Delete(_dataFolder, recursive: true);
 
-    [Fact]
-    public void Every_truck_level_is_won_in_turn_and_a_restart_resumes_at_the_next_level_with_the_coins_kept()
+    [Theory]
+    [InlineData(AutoplayedGame.Seed)]
+    public void Every_level_of_the_campaign_is_won_in_turn_and_a_restart_resumes_at_the_next_level_with_the_coins_kept(int seed)
     {
         int levelCount;
         var firstRun = 0;
-        using (var game = new AutoplayedGame(_dataFolder))
+        using (var game = new AutoplayedGame(_dataFolder, seed))
         {
             levelCount = AutoplayedGame.Levels.allLevels.Length;
-            Assert.True(levelCount >= 6, $"only {levelCount} built-in levels");
-            Assert.All(AutoplayedGame.Levels.allLevels, level => Assert.IsType<TruckLevelContent>(level));
+            Assert.True(levelCount >= 21, $"only {levelCount} built-in levels");
+            foreach (var kind in new[] { LevelType.Truck, LevelType.Conveyor, LevelType.Polarity })
+            {
+                Assert.Contains(AutoplayedGame.Levels.allLevels, level => level.GetLevelType() == kind);
+            }
 
             // The first run stops half-way, on a win screen, as a player closing the game would.
             firstRun = levelCount / 2;
@@ -43,7 +48,7 @@ public sealed partial class TruckLevelsEndToEndTests(ITestOutputHelper output) :
             }
         }
 
-        using (var game = new AutoplayedGame(_dataFolder))
+        using (var game = new AutoplayedGame(_dataFolder, seed + 1))
         {
             Assert.Equal(firstRun, game.Store.GetInt(GameManager.CURRENT_LEVEL));
             Assert.Equal($"Level {firstRun + 1}", AutoplayedGame.LevelLabel);

@@ -1,9 +1,8 @@
 using System.Numerics;
-using Scrapyard.Game.Controls;
 using Scrapyard.Platform.Mathematics;
 using Scrapyard.Platform.Scenes;
 
-namespace Scrapyard.Game.Autoplay;
+namespace Scrapyard.Game.Controls;
 
 /// <summary>
 /// Where the magnet hangs for a crane turn and a carriage position, and the reverse: the turn and

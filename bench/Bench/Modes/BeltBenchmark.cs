@@ -1,0 +1,103 @@
+using System.Diagnostics;
+using Scrapyard.Game.Core;
+using Scrapyard.Game.Modes;
+using Scrapyard.Game.Setup;
+using Scrapyard.Platform.Audio;
+using Scrapyard.Platform.Diagnostics;
+using Scrapyard.Platform.Hosting;
+using Scrapyard.Platform.Physics;
+using Scrapyard.Platform.Scenes;
+using Scrapyard.Platform.Storage;
+using Scrapyard.Platform.UI;
+
+namespace Scrapyard.Bench.Modes;
+
+/// <summary>
+/// The first conveyor level left running for 30 minutes of game time with nobody at the crane: the
+/// waves keep coming and the shredder keeps taking them. The number of live pieces and the managed
+/// heap must stay flat from the start to the end, and the frames in which no piece is made or
+/// shredded must allocate nothing.
+/// </summary>
+internal static class BeltBenchmark
+{
+    private const float Frame = 1f / 60f;
+    private const int Minutes = 30;
+
+    // The belt is full (the first pieces have reached the shredder) well inside this.
+    private const int WarmUpFrames = 60 * 60;
+
+    public static void Run()
+    {
+        var store = new MemoryKeyValueStore();
+        using var host = new HeadlessHost(store, seed: 12345, frameSeconds: Frame);
+        Log.SetSinks(new RecordingLogSink(LogLevel.Info), new StandardErrorLogSink(LogLevel.Warning));
+        AudioOutput.Use(NullAudioOutput.Instance);
+        GameSetup.Install(host.Engine, new GameOptions());
+        store.SetInt(GameManager.CURRENT_LEVEL, FirstConveyorLevel());
+        host.LoadScene(GameSetup.MainScene);
+        try
+        {
+            var spawner = Component.FindObjectOfType<ScrapSpawner>() ?? throw new InvalidOperationException("No belt in the first conveyor level.");
+            host.Step(30);
+            UIManagerStart();
+            host.Step(WarmUpFrames);
+            var (liveStart, heapStart) = (spawner.scrapContainer!.ChildCount, Heap());
+            var frames = Minutes * 60 * 60;
+            var steady = 0;
+            var steadyBytes = 0L;
+            var allocating = 0;
+            var wall = Stopwatch.StartNew();
+            var minLive = int.MaxValue;
+            var maxLive = 0;
+            for (var i = 0; i < frames; i++)
+            {
+                var made = spawner.SpawnCount;
+                var live = spawner.scrapContainer.ChildCount;
+                var before = GC.GetAllocatedBytesForCurrentThread();
+                host.Step();
+                var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+                var liveNow = spawner.scrapContainer.ChildCount;
+                minLive = Math.Min(minLive, liveNow);
+                maxLive = Math.Max(maxLive, liveNow);
+                if (spawner.SpawnCount != made || liveNow != live)
+                {
+                    continue;
+                }
+
+                steady++;
+                steadyBytes += bytes;
+                allocating += bytes > 0 ? 1 : 0;
+
+            }
+
+            wall.Stop();
+            var (liveEnd, heapEnd) = (spawner.scrapContainer.ChildCount, Heap());
+            Console.WriteLine($"belt: {Minutes} game min in {wall.Elapsed.TotalSeconds:F1} wall s = {frames * Frame / wall.Elapsed.TotalSeconds:F0}x real time, {spawner.SpawnCount} pieces made");
+            Console.WriteLine($"  live pieces: {liveStart} at the start, {liveEnd} at the end (between {minLive} and {maxLive} throughout)");
+            Console.WriteLine($"  managed heap: {heapStart / 1024} KiB at the start, {heapEnd / 1024} KiB at the end ({(heapEnd - heapStart) / 1024:+0;-0} KiB)");
+            Console.WriteLine($"  frames without a spawn or a shredded piece: {steady}, {steadyBytes} B in all, {allocating} of them allocating");
+        }
+        finally
+        {
+            LayerMask.ClearLayerNames();
+        }
+    }
+
+    private static int FirstConveyorLevel()
+    {
+        var levels = GameSetup.LoadContent(new GameOptions()).Levels;
+        return Array.FindIndex(levels, l => l is ConveyorBeltLevelContent);
+    }
+
+    /// <summary>Presses start, as a player would, so the belt runs as in play (its sound, the level started).</summary>
+    private static void UIManagerStart() =>
+        Component.FindObjectOfType<Game.Presentation.UIManager>()?.startButton?.GetComponent<Button>()?.onClick.Invoke();
+
+    private static long Heap()
+    {
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        return GC.GetTotalMemory(forceFullCollection: true);
+    }
+}

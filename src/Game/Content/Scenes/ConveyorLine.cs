@@ -1,0 +1,145 @@
+using System.Numerics;
+using Scrapyard.Game.Content.Templates;
+using Scrapyard.Game.Modes;
+using Scrapyard.Platform.Audio;
+using Scrapyard.Platform.Physics;
+using Scrapyard.Platform.Rendering;
+using Scrapyard.Platform.Scenes;
+
+namespace Scrapyard.Game.Content.Scenes;
+
+/// <summary>
+/// The conveyor line of conveyor levels, along the truck lane: a belt of kinematic slats running +x
+/// past the crane, a hopper on the left that drops the waves on it and a shredder on the right that
+/// swallows what nobody took. It is built inactive and only a conveyor level wakes it.
+/// </summary>
+public static class ConveyorLine
+{
+    /// <summary>The slats' top face, at about a truck bed's height so the magnet works it the same way.</summary>
+    public const float BeltTop = 0.9f;
+
+    public const float BeltWidth = 1.7f;
+
+    /// <summary>Where the waves drop, well left of the crane's reach.</summary>
+    public const float SpawnX = -7.5f;
+
+    /// <summary>The shredder's mouth: pieces past it are gone. Right of the crane's reach.</summary>
+    public const float ThresholdX = 7f;
+
+    public const int SlatCount = 36;
+
+    private const float SlatThickness = 0.12f;
+
+    // Each slat overlaps the next a little, so the seam where slats wrap round shows no gap.
+    private const float SlatOverlap = 0.1f;
+
+    private static readonly Template[] Pieces =
+    [
+        new(TemplateNames.Plate, () => ScrapTemplates.Build(ScrapTemplates.Shape.Plate)),
+        new(TemplateNames.Bar, () => ScrapTemplates.Build(ScrapTemplates.Shape.Bar)),
+        new(TemplateNames.Nut, () => ScrapTemplates.Build(ScrapTemplates.Shape.Nut)),
+        new(TemplateNames.Can, () => ScrapTemplates.Build(ScrapTemplates.Shape.Can)),
+    ];
+
+    public static float Pitch => (ConveyorBelt.EndX - ConveyorBelt.StartX) / SlatCount;
+
+    public static ConveyorManager Build()
+    {
+        var root = new GameObject("Conveyor");
+        root.SetActive(false);
+        var z = YardLayout.TruckLaneZ;
+        var line = root.Transform;
+
+        BuildFrame(line, z);
+        BuildSlats(line, z);
+        var threshold = BuildShredder(line, z);
+        var spawnPoints = BuildHopper(line, z);
+
+        var container = Parts.Pivot("Belt scrap", line, Vector3.Zero);
+        var spawner = Parts.Pivot("Scrap spawner", line, Vector3.Zero).GameObject.AddComponent<ScrapSpawner>();
+        spawner.scrapPrefabs = Pieces;
+        spawner.spawnPoints = spawnPoints;
+        spawner.scrapThreshold = threshold;
+        spawner.scrapContainer = container;
+
+        var source = root.AddComponent<AudioSource>();
+        source.Clip = SoundBank.Shared.ConveyorBelt;
+        source.Loop = true;
+        source.Volume = 0.45f;
+        return root.AddComponent<ConveyorManager>();
+    }
+
+    private static void BuildFrame(Transform line, float z)
+    {
+        var length = ConveyorBelt.EndX - ConveyorBelt.StartX + 1.6f;
+        var middle = (ConveyorBelt.EndX + ConveyorBelt.StartX) * 0.5f;
+        var frameY = BeltTop - SlatThickness - 0.12f;
+        Parts.Shape("Bed", line, Mesh.Cube, Palette.DarkSteel, new Vector3(middle, frameY, z), new Vector3(length, 0.2f, BeltWidth + 0.1f));
+        foreach (var side in new[] { -1f, 1f })
+        {
+            var railZ = z + (side * ((BeltWidth * 0.5f) + 0.08f));
+
+            // A low lip: pieces stay on the belt, and it is low enough for the magnet to lift them over.
+            var rail = Parts.Block(side < 0f ? "Rail far" : "Rail near", line, Palette.CraneYellow, new Vector3(middle, BeltTop + 0.04f, railZ), new Vector3(length, 0.2f, 0.12f));
+            rail.GetComponent<BoxCollider>()!.Friction = 0.1f;
+            for (var x = ConveyorBelt.StartX; x <= ConveyorBelt.EndX + 0.5f; x += 3f)
+            {
+                Parts.Shape("Leg", line, Mesh.Cube, Palette.Steel, new Vector3(x, frameY * 0.5f, railZ), new Vector3(0.14f, frameY, 0.14f));
+            }
+        }
+    }
+
+    private static void BuildSlats(Transform line, float z)
+    {
+        var pitch = Pitch;
+        for (var i = 0; i < SlatCount; i++)
+        {
+            var slat = Parts.Pivot("Belt slat", line, new Vector3(ConveyorBelt.StartX + (i * pitch), BeltTop - (SlatThickness * 0.5f), z));
+            var collider = slat.GameObject.AddComponent<BoxCollider>();
+            collider.Size = new Vector3(pitch + SlatOverlap, SlatThickness, BeltWidth);
+            collider.Friction = 1f;
+            var body = slat.GameObject.AddComponent<Rigidbody>();
+            body.IsKinematic = true;
+            body.UseGravity = false;
+            Parts.Shape("Rubber", slat, Mesh.Cube, Palette.Rubber, Vector3.Zero, new Vector3(pitch - 0.04f, SlatThickness, BeltWidth));
+
+            // Every third slat carries a painted bar, so the belt is seen to run even when it is empty.
+            if (i % 3 == 0)
+            {
+                Parts.Shape("Mark", slat, Mesh.Cube, Palette.HazardStripes, new Vector3(0f, SlatThickness * 0.5f, 0f), new Vector3(0.18f, 0.01f, BeltWidth - 0.1f));
+            }
+
+            slat.GameObject.AddComponent<ConveyorBelt>();
+        }
+    }
+
+    private static Transform[] BuildHopper(Transform line, float z)
+    {
+        var hopper = Parts.Pivot("Hopper", line, new Vector3(SpawnX, 0f, z));
+        foreach (var side in new[] { -1f, 1f })
+        {
+            Parts.Shape("Hopper side", hopper, Mesh.Cube, Palette.CraneYellow, new Vector3(side * 0.75f, 2.55f, 0f), new Vector3(0.08f, 0.9f, 1.9f), new Vector3(0f, 0f, side * 18f));
+            Parts.Shape("Hopper end", hopper, Mesh.Cube, Palette.CraneYellow, new Vector3(0f, 2.55f, side * 1.0f), new Vector3(1.6f, 0.9f, 0.08f), new Vector3(side * -18f, 0f, 0f));
+            Parts.Shape("Hopper post", hopper, Mesh.Cube, Palette.Steel, new Vector3(side * 0.9f, 1.5f, 1.1f), new Vector3(0.12f, 3f, 0.12f));
+            Parts.Shape("Hopper post", hopper, Mesh.Cube, Palette.Steel, new Vector3(side * 0.9f, 1.5f, -1.1f), new Vector3(0.12f, 3f, 0.12f));
+        }
+
+        var points = new Transform[3];
+        for (var i = 0; i < points.Length; i++)
+        {
+            points[i] = Parts.Pivot("Spawn point", hopper, new Vector3(0f, BeltTop + 0.8f, (i - 1) * 0.45f));
+        }
+
+        return points;
+    }
+
+    private static Transform BuildShredder(Transform line, float z)
+    {
+        var shredder = Parts.Pivot("Shredder", line, new Vector3(ThresholdX, 0f, z));
+        const float depth = 3f;
+        Parts.Shape("Housing", shredder, Mesh.Cube, Palette.DarkSteel, new Vector3(depth * 0.5f, 1.6f, 0f), new Vector3(depth, 3.2f, BeltWidth + 0.9f));
+        Parts.Shape("Mouth", shredder, Mesh.Cube, Palette.Rubber, new Vector3(-0.01f, BeltTop + 0.35f, 0f), new Vector3(0.02f, 0.7f, BeltWidth));
+        Parts.Shape("Warning band", shredder, Mesh.Cube, Palette.HazardStripes, new Vector3(-0.02f, 2.4f, 0f), new Vector3(0.02f, 0.35f, BeltWidth + 0.9f));
+        return Parts.Pivot("End threshold", shredder, Vector3.Zero);
+    }
+}
