@@ -32,4 +32,19 @@ internal sealed class InstanceList
         _looks[Count] = look;
         Count++;
     }
+
+    /// <summary>Appends another list's transforms as they are (already in raylib's layout); the looks are left behind.</summary>
+    public void AddTransposed(InstanceList other)
+    {
+        var needed = Count + other.Count;
+        if (needed > _transforms.Length)
+        {
+            var size = Math.Max(needed, _transforms.Length * 2);
+            Array.Resize(ref _transforms, size);
+            Array.Resize(ref _looks, size);
+        }
+
+        other._transforms.AsSpan(0, other.Count).CopyTo(_transforms.AsSpan(Count));
+        Count = needed;
+    }
 }

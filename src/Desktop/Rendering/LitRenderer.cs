@@ -24,6 +24,7 @@ public sealed unsafe class LitRenderer : IDisposable
     private readonly List<InstanceList> _instances = [];
     private readonly List<InstanceList> _seeThrough = [];
     private readonly List<InstanceList> _onTop = [];
+    private readonly InstanceList _casters = new();
     private readonly List<int> _drawOrder = [];
     private int _groundMesh;
     private CameraView _camera;
@@ -109,7 +110,7 @@ public sealed unsafe class LitRenderer : IDisposable
         if (useShadow)
         {
             _shadowMap!.Begin(_camera.Target, _light.Direction, _options.ShadowRadius);
-            shadowCalls = DrawAll(_instances, casters: true, out _) + DrawAll(_seeThrough, casters: true, out _);
+            shadowCalls = DrawCasters();
             _shadowMap.End();
         }
 
@@ -120,18 +121,18 @@ public sealed unsafe class LitRenderer : IDisposable
         _camera.ApplyClipPlanes();
         Raylib.BeginMode3D(camera);
         _lit.SetScene(_camera, _light, FogColor, _options.FogDensity, useShadow ? _shadowMap : null, _options.ShadowRadius);
-        var calls = DrawAll(_instances, casters: false, out var instances);
+        var calls = DrawAll(_instances, out var instances);
 
         // See-through surfaces blend over the solid scene without hiding each other; what goes on top
         // ignores depth altogether.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
-        calls += DrawAll(_seeThrough, casters: false, out var seeThrough);
+        calls += DrawAll(_seeThrough, out var seeThrough);
         Rlgl.EnableDepthMask();
         _billboards.Draw(camera);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthTest();
-        calls += DrawAll(_onTop, casters: false, out var onTop);
+        calls += DrawAll(_onTop, out var onTop);
         Rlgl.EnableDepthTest();
         instances += seeThrough + onTop;
         Raylib.EndMode3D();
@@ -149,22 +150,56 @@ public sealed unsafe class LitRenderer : IDisposable
         _meshes.Dispose();
     }
 
-    /// <summary>The shadow pass draws every list with the depth-only material; the lit pass each surface kind with its own build.</summary>
-    private int DrawAll(List<InstanceList> lists, bool casters, out int instances)
+    /// <summary>
+    /// The shadow pass: every instance, solid or see-through, of whatever surface, gathered per shadow
+    /// mesh into one list, so that it takes one call per mesh; each call costs a software rasteriser
+    /// about as much as a few hundred small triangles.
+    /// </summary>
+    private int DrawCasters()
+    {
+        var calls = 0;
+        for (var shadow = 0; shadow < _meshes.Count; shadow++)
+        {
+            _casters.Clear();
+            for (var id = 0; id < _meshes.Count; id++)
+            {
+                // The ground casts onto nothing: below it there is nothing to see.
+                if (id == _groundMesh || _meshes.ShadowMesh(id) != shadow)
+                {
+                    continue;
+                }
+
+                for (var kind = 0; kind < LitVariant.LookCount; kind++)
+                {
+                    _casters.AddTransposed(_instances[(id * LitVariant.LookCount) + kind]);
+                    _casters.AddTransposed(_seeThrough[(id * LitVariant.LookCount) + kind]);
+                }
+            }
+
+            for (var start = 0; start < _casters.Count; start += MeshLibrary.BatchCapacity)
+            {
+                var count = Math.Min(MeshLibrary.BatchCapacity, _casters.Count - start);
+                fixed (Matrix4x4* transforms = &_casters.Transforms[start])
+                {
+                    Raylib.DrawMeshInstanced(_meshes[shadow], _caster.Material, transforms, count);
+                }
+
+                calls++;
+            }
+        }
+
+        return calls;
+    }
+
+    /// <summary>The lit pass: each surface kind of each mesh with its own build of the lit shader.</summary>
+    private int DrawAll(List<InstanceList> lists, out int instances)
     {
         var calls = 0;
         instances = 0;
         for (var i = 0; i < _drawOrder.Count; i++)
         {
             var id = _drawOrder[i];
-
-            // The ground casts onto nothing: below it there is nothing to see.
-            if (casters && id == _groundMesh)
-            {
-                continue;
-            }
-
-            var mesh = _meshes[casters ? _meshes.ShadowMesh(id) : id];
+            var mesh = _meshes[id];
             var buffer = _meshes.ColorBuffer(id);
             for (var kind = 0; kind < LitVariant.LookCount; kind++)
             {
@@ -174,18 +209,14 @@ public sealed unsafe class LitRenderer : IDisposable
                     continue;
                 }
 
-                var material = casters ? _caster.Material : _lit.For(kind, gouraud: id == _groundMesh);
+                var material = _lit.For(kind, gouraud: id == _groundMesh);
                 for (var start = 0; start < list.Count; start += MeshLibrary.BatchCapacity)
                 {
                     var count = Math.Min(MeshLibrary.BatchCapacity, list.Count - start);
                     fixed (InstanceLook* looks = &list.Looks[start])
                     fixed (Matrix4x4* transforms = &list.Transforms[start])
                     {
-                        // The depth-only pass reads no paint.
-                        if (!casters)
-                        {
-                            Rlgl.UpdateVertexBuffer(buffer, looks, count * sizeof(InstanceLook), 0);
-                        }
+                        Rlgl.UpdateVertexBuffer(buffer, looks, count * sizeof(InstanceLook), 0);
 
                         Raylib.DrawMeshInstanced(mesh, material, transforms, count);
                     }
