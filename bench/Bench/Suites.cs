@@ -17,6 +17,7 @@ internal static class Suites
     [
         ("frame", FrameBenchmark.Run),
         ("physics", PhysicsBenchmarks.Run),
+        ("piles", PileBenchmark.Run),
         ("render", RenderBenchmark.Run),
         ("magnet", MagnetBenchmark.Run),
         ("autoplay", AutoplayBenchmark.Run),

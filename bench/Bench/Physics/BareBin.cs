@@ -10,9 +10,10 @@ internal sealed class BareBin : IDisposable
 {
     private readonly World _world;
 
-    public BareBin(PieceRecipe[] pieces)
+    public BareBin(PieceRecipe[] pieces, (Vector3 Center, Vector3 Size)[]? wallRecipes = null)
     {
-        _world = new World { SubstepCount = 2, SolveMode = SolveMode.Deterministic };
+        var recipes = wallRecipes ?? BinScene.Walls;
+        _world = new World { SubstepCount = 2, SolveMode = SolveMode.Deterministic, CcdIterations = 1, CcdVelocityThreshold = 4f };
 
         // In the order our layer creates them: bodies first, pieces before the static walls.
         Bodies = new RigidBody[pieces.Length];
@@ -21,7 +22,7 @@ internal sealed class BareBin : IDisposable
             Bodies[i] = _world.CreateRigidBody();
         }
 
-        var walls = new RigidBody[BinScene.Walls.Length];
+        var walls = new RigidBody[recipes.Length];
         for (var i = 0; i < walls.Length; i++)
         {
             walls[i] = _world.CreateRigidBody();
@@ -41,7 +42,7 @@ internal sealed class BareBin : IDisposable
 
         for (var i = 0; i < walls.Length; i++)
         {
-            var (center, size) = BinScene.Walls[i];
+            var (center, size) = recipes[i];
             walls[i].AddShape(new BoxShape(size), MassInertiaUpdateMode.Preserve);
             walls[i].Position = center;
             walls[i].Friction = BinScene.Friction;
@@ -50,6 +51,8 @@ internal sealed class BareBin : IDisposable
     }
 
     public RigidBody[] Bodies { get; }
+
+    public World Native => _world;
 
     /// <summary>One step, with continuous collision on only for fast pieces, as our layer does it.</summary>
     public void Step()

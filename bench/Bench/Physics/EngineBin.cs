@@ -1,3 +1,4 @@
+using System.Numerics;
 using Scrapyard.Platform.Hosting;
 using Scrapyard.Platform.Physics;
 using Scrapyard.Platform.Scenes;
@@ -7,12 +8,12 @@ namespace Scrapyard.Bench.Physics;
 /// <summary>The bin scene built from components and stepped through our physics layer.</summary>
 internal sealed class EngineBin : IDisposable
 {
-    public EngineBin(PieceRecipe[] pieces)
+    public EngineBin(PieceRecipe[] pieces, (Vector3 Center, Vector3 Size)[]? walls = null)
     {
         Host = new HeadlessHost(frameSeconds: BinScene.Step);
         Host.LoadScene("bin", () => { });
         World = PhysicsWorld.Get();
-        foreach (var (center, size) in BinScene.Walls)
+        foreach (var (center, size) in walls ?? BinScene.Walls)
         {
             var wall = new GameObject("wall");
             wall.Transform.Position = center;

@@ -4,14 +4,22 @@ using Scrapyard.Platform.Services;
 namespace Scrapyard.Game.Presentation;
 
 /// <summary>
-/// The three short buzzes of play. They ignore the player's vibration switch on purpose: only the
-/// sound effects' vibrations follow it.
+/// The three short buzzes of play (on the desktop, a shake of the camera). A player who switched
+/// vibration off gets none of them, the same as the sound effects' vibrations.
 /// </summary>
 public sealed class HapticManager : NonPersistentSingleton<HapticManager>
 {
-    public void PlayWinHaptic() => Device.Vibrator.VibrateDefault();
+    public void PlayWinHaptic() => Buzz();
 
-    public void PlayPickUpHaptic() => Device.Vibrator.VibrateDefault();
+    public void PlayPickUpHaptic() => Buzz();
 
-    public void PlayBoxCompleteHaptic() => Device.Vibrator.VibrateDefault();
+    public void PlayBoxCompleteHaptic() => Buzz();
+
+    private static void Buzz()
+    {
+        if (GameManager.Instance.canVibrate)
+        {
+            Device.Vibrator.VibrateDefault();
+        }
+    }
 }

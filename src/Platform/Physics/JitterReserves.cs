@@ -29,6 +29,13 @@ internal static class JitterReserves
     private const int HitsPerFastShape = 16;
     private const int MovedProxies = 256;
 
+    /// <summary>The world is made ready for this many bodies at first; past it the reserves grow with it.</summary>
+    public const int FirstBodies = 64;
+
+    // A settled pile of boxes keeps about three contacts a piece (measured: 1,000 to 1,100 for 500),
+    // but while it lands Jitter keeps a contact for every pair whose widened boxes meet: eight a piece.
+    private const int ArbitersPerBody = 8;
+
     private const BindingFlags Private = BindingFlags.NonPublic | BindingFlags.Instance;
     private const BindingFlags PrivateStatic = BindingFlags.NonPublic | BindingFlags.Static;
 
@@ -40,6 +47,13 @@ internal static class JitterReserves
 
     /// <summary>A new world (on the thread that steps it): pools, contact tables and scratch lists.</summary>
     public static void ForWorld(World world) => Reserve(world, ReserveForWorld);
+
+    /// <summary>
+    /// A world about to hold <paramref name="bodies"/> bodies: pools, contact tables, island searches
+    /// and per-step lists in proportion, so that a pile of that size lands and falls asleep without
+    /// Jitter growing them mid-step. Called while bodies are added (spawning allocates anyway).
+    /// </summary>
+    public static void ForBodies(World world, int bodies) => Reserve(world, w => ReserveForBodies(w, bodies));
 
     private static void Reserve<T>(T target, Action<T> reserve)
     {
@@ -74,6 +88,59 @@ internal static class JitterReserves
         }
     }
 
+    private static void ReserveForBodies(World world, int bodies)
+    {
+        ReserveList(Member(typeof(DynamicTree), "tempList", Private).GetValue(world.DynamicTree)!, bodies);
+        var contacts = bodies * ArbitersPerBody;
+        var arbiters = ArbiterPool(world);
+        for (var i = arbiters.Count; i < contacts; i++)
+        {
+            arbiters.Push(new Arbiter());
+        }
+
+        // A settling pile splits into islands of a few pieces each, then merges as it touches.
+        var islands = IslandPool(world);
+        for (var i = islands.Count; i < bodies / 2; i++)
+        {
+            var island = new Island();
+            IslandBodies(island).EnsureCapacity(8);
+            islands.Push(island);
+        }
+
+        var shards = ArbiterShards(world);
+        foreach (var shard in shards)
+        {
+            // Keys spread unevenly over the shards; half again as much as the average leaves room.
+            shard.EnsureCapacity((contacts * 3 / 2 / shards.Length) + ArbitersPerShard);
+        }
+
+        ReserveStepLists(world, contacts);
+        ReserveIslandSearch(bodies);
+        HandleToIsland(world).EnsureCapacity(bodies);
+        GrowArray(IslandSet(world), "elements", bodies);
+        foreach (var name in (ReadOnlySpan<string>)["deferredContacts", "deferredConstraints", "deferredSmallConstraints"])
+        {
+            // Per thread; the world is stepped on the thread that adds its bodies.
+            var local = (ThreadLocal<Queue<int>>)Member(typeof(World), name, Private).GetValue(world)!;
+            local.Value?.EnsureCapacity(contacts);
+        }
+    }
+
+    /// <summary>Gives one of Jitter's array-backed sets room for <paramref name="size"/> elements, keeping what it holds.</summary>
+    private static void GrowArray(object owner, string field, int size)
+    {
+        var member = Member(owner.GetType(), field, Private);
+        var array = (Array)member.GetValue(owner)!;
+        if (array.Length >= size)
+        {
+            return;
+        }
+
+        var larger = Array.CreateInstance(array.GetType().GetElementType()!, size);
+        Array.Copy(array, larger, array.Length);
+        member.SetValue(owner, larger);
+    }
+
     private static void ReserveForWorld(World world)
     {
         var arbiters = ArbiterPool(world);
@@ -95,30 +162,31 @@ internal static class JitterReserves
             shard.EnsureCapacity(ArbitersPerShard);
         }
 
-        ReserveStepLists(world);
-        ReserveIslandSearch();
+        ReserveStepLists(world, StepContacts);
+        ReserveIslandSearch(StepContacts);
     }
 
     /// <summary>The step's working lists: new and ended contacts, the solve order, continuous collision.</summary>
-    private static void ReserveStepLists(World world)
+    private static void ReserveStepLists(World world, int contacts)
     {
         foreach (var name in (ReadOnlySpan<string>)["ccdBodies", "ccdShapes", "ccdContacts", "dispatchArbiters", "retiredArbiters", "islandRanges"])
         {
-            ReserveList(Member(typeof(World), name, Private).GetValue(world)!, StepContacts);
+            ReserveList(Member(typeof(World), name, Private).GetValue(world)!, contacts);
         }
 
-        ReserveList(Member(typeof(World), "sortedContacts", Private).GetValue(world)!, StepContacts * 2);
-        CcdBodySet(world).EnsureCapacity(StepContacts);
-        CcdPairs(world).EnsureCapacity(StepContacts);
-        ReplaceEmptyBag(world, Member(typeof(World), "deferredArbiters", Private), StepContacts);
-        ReplaceEmptyBag(world, Member(typeof(World), "brokenArbiters", Private), StepContacts);
-        ReplaceEmptyBag(world.DynamicTree, Member(typeof(DynamicTree), "movedProxies", Private), MovedProxies);
+        ReserveList(Member(typeof(World), "sortedContacts", Private).GetValue(world)!, contacts * 2);
+        CcdBodySet(world).EnsureCapacity(contacts);
+        CcdPairs(world).EnsureCapacity(contacts);
+        ReplaceEmptyBag(world, Member(typeof(World), "deferredArbiters", Private), contacts);
+        ReplaceEmptyBag(world, Member(typeof(World), "brokenArbiters", Private), contacts);
+        ReplaceEmptyBag(world.DynamicTree, Member(typeof(DynamicTree), "movedProxies", Private), Math.Max(MovedProxies, contacts));
 
         // One query per fast shape, each with room for its hits; Jitter adds more when it runs out.
         var queries = (IList)Member(typeof(World), "ccdQueries", Private).GetValue(world)!;
         var queryType = queries.GetType().GetGenericArguments()[0];
         var hitsField = queryType.GetField("Hits") ?? throw Changed(queryType, "Hits");
-        while (queries.Count < StepContacts)
+        ReserveList(queries, contacts);
+        while (queries.Count < contacts)
         {
             var query = Activator.CreateInstance(queryType, Private | BindingFlags.Public, null, [world], null)!;
             ReserveList(hitsField.GetValue(query)!, HitsPerFastShape);
@@ -152,14 +220,14 @@ internal static class JitterReserves
         return (Dictionary<ArbiterKey, Arbiter>[])Member(table.GetType(), "dictionaries", Private).GetValue(table)!;
     }
 
-    /// <summary>The breadth-first search that splits an island keeps its queues per thread.</summary>
-    private static void ReserveIslandSearch()
+    /// <summary>The breadth-first search that splits an island keeps its queues per thread; one search may visit every body.</summary>
+    private static void ReserveIslandSearch(int bodies)
     {
         var helper = typeof(World).Assembly.GetType("Jitter2.Collision.IslandHelper") ?? throw Changed(typeof(World), "IslandHelper");
-        Member(helper, "leftSearchQueue", PrivateStatic).SetValue(null, new Queue<RigidBody>(StepContacts));
-        Member(helper, "rightSearchQueue", PrivateStatic).SetValue(null, new Queue<RigidBody>(StepContacts));
-        Member(helper, "visitedBodiesLeft", PrivateStatic).SetValue(null, new List<RigidBody>(StepContacts));
-        Member(helper, "visitedBodiesRight", PrivateStatic).SetValue(null, new List<RigidBody>(StepContacts));
+        Member(helper, "leftSearchQueue", PrivateStatic).SetValue(null, new Queue<RigidBody>(bodies));
+        Member(helper, "rightSearchQueue", PrivateStatic).SetValue(null, new Queue<RigidBody>(bodies));
+        Member(helper, "visitedBodiesLeft", PrivateStatic).SetValue(null, new List<RigidBody>(bodies));
+        Member(helper, "visitedBodiesRight", PrivateStatic).SetValue(null, new List<RigidBody>(bodies));
     }
 
     private static FieldInfo Member(Type type, string name, BindingFlags flags) => type.GetField(name, flags) ?? throw Changed(type, name);
@@ -184,6 +252,11 @@ internal static class JitterReserves
 
     [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "ccdBodySet")]
     private static extern ref HashSet<RigidBody> CcdBodySet(World world);
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "handleToIsland")]
+    private static extern ref Dictionary<int, int> HandleToIsland(World world);
+
+    private static object IslandSet(World world) => Member(typeof(World), "islands", Private).GetValue(world)!;
 
     [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "ccdPairs")]
     private static extern ref Dictionary<ArbiterKey, Arbiter> CcdPairs(World world);

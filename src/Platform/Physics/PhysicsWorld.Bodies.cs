@@ -13,6 +13,7 @@ public sealed partial class PhysicsWorld
 {
     private readonly List<Collider> _dirtyColliders = new(64);
     private readonly List<PhysicsBody> _dirtyBodies = new(64);
+    private int _reservedBodies = JitterReserves.FirstBodies;
     private readonly List<Collider> _triggers = new(16);
     private readonly Dictionary<ulong, Collider> _shapeOwners = new(512);
     private readonly List<Collider> _subtreeScratch = new(16);
@@ -55,6 +56,29 @@ public sealed partial class PhysicsWorld
         }
     }
 
+    /// <summary>
+    /// Past the bodies the world was made ready for, makes it ready for twice as many: Jitter's pools
+    /// and tables and our own contact lists, so that the bigger pile lands and sleeps without them
+    /// growing inside a step.
+    /// </summary>
+    private void GrowReserves()
+    {
+        if (_bodies.Count <= _reservedBodies)
+        {
+            return;
+        }
+
+        _reservedBodies = Math.Max(_bodies.Count, _reservedBodies * 2);
+        JitterReserves.ForBodies(_world, _reservedBodies);
+        var contacts = _reservedBodies * 8;
+        _pairs.EnsureCapacity(contacts);
+        _events.EnsureCapacity(contacts);
+        _endingPairs.EnsureCapacity(contacts);
+        _pairScratch.EnsureCapacity(contacts);
+        _arbiterScratch.EnsureCapacity(contacts);
+        _shapeOwners.EnsureCapacity(_reservedBodies * 2);
+    }
+
     internal void AddRigidbody(Rigidbody rigidbody)
     {
         var t = rigidbody.Transform;
@@ -65,6 +89,7 @@ public sealed partial class PhysicsWorld
         native.Position = t.Position;
         rigidbody.Body = body;
         _bodies.Add(body);
+        GrowReserves();
         MarkDirty(body);
 
         var (linear, angular) = rigidbody.TakePendingVelocity();
@@ -210,6 +235,7 @@ public sealed partial class PhysicsWorld
             JitterReserves.ForBody(native);
             owner = new PhysicsBody(this, native, null, t, _nextBodyOrder++);
             _bodies.Add(owner);
+            GrowReserves();
         }
         else if (ReferenceEquals(owner, current))
         {

@@ -28,6 +28,14 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
             // 0.02 s is above what one Jitter substep handles well; two keep stacks calm.
             SubstepCount = 2,
             SolveMode = SolveMode.Deterministic,
+
+            // Jitter's continuous collision sweeps every candidate pair of a fast body, then follows the
+            // bodies it hits through up to four passes; when a pile lands, most pairs of the step are
+            // swept and the step costs ten to twenty times its usual. One pass finds each fast piece's
+            // first hit, and pairs closing slower than the speed at which continuous collision turns on
+            // are left to the ordinary contacts, as they are for slow bodies.
+            CcdIterations = 1,
+            CcdVelocityThreshold = DefaultContinuousSpeed,
         };
         _world.BroadPhaseFilter = new CollisionFilter(this);
         JitterReserves.ForWorld(_world);
@@ -72,7 +80,19 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
     /// The speed in units per second above which a body's continuous collision detection is on
     /// (4: four centimetres per substep, well inside the thinnest piece or floor).
     /// </summary>
-    public float ContinuousSpeed { get; set; } = 4f;
+    public float ContinuousSpeed
+    {
+        get => _continuousSpeed;
+        set
+        {
+            _continuousSpeed = value;
+            _world.CcdVelocityThreshold = value;
+        }
+    }
+
+    private const float DefaultContinuousSpeed = 4f;
+
+    private float _continuousSpeed = DefaultContinuousSpeed;
 
     /// <summary>Bodies in the world, static colliders' bodies included.</summary>
     public int BodyCount => _bodies.Count;

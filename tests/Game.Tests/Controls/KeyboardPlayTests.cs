@@ -5,6 +5,7 @@ using Scrapyard.Game.Tests.Scene;
 using Scrapyard.Game.Tests.Support;
 using Scrapyard.Platform.Input;
 using Scrapyard.Platform.Scenes;
+using Scrapyard.Platform.Storage;
 
 namespace Scrapyard.Game.Tests.Controls;
 
@@ -97,9 +98,27 @@ public sealed class KeyboardPlayTests
     }
 
     [Fact]
+    public void In_the_games_first_polarity_level_the_number_keys_pick_the_polarity_on_the_desk()
+    {
+        var store = new MemoryKeyValueStore();
+        store.SetInt(GameManager.CURRENT_LEVEL, 2);
+        using var yard = new PauseDriver(store: store);
+        Assert.Equal(LevelType.Polarity, yard.Game.Levels.currentLevelType);
+        var selector = SceneGame.Find<PolarityController>();
+        yard.Key(Key.Enter);
+        yard.Game.Step(GateFrames);
+
+        yard.Key(Key.Three);
+        Assert.Equal(Polarity.Blue, selector.currentPolarity);
+        yard.Key(Key.Two);
+        Assert.Equal(Polarity.Green, selector.currentPolarity);
+        yard.Key(Key.One);
+        Assert.Equal(Polarity.Red, selector.currentPolarity);
+    }
+
+    [Fact]
     public void In_a_polarity_level_1_2_and_3_pick_red_green_and_blue_at_the_selector()
     {
-        // The game's content has no polarity level yet; the test desk has the selector.
         using var rig = new CraneRigFixture(LevelType.Polarity, build: _ => new GameObject("Keyboard").AddComponent<KeyboardControls>());
         using var news = new MagnetNews();
         rig.WaitForGate();

@@ -36,6 +36,7 @@ public sealed class LevelCycleTests
         using var game = new FixtureGame(store);
         using var outcome = new OutcomeLog();
         game.Host.Step();
+        GameManager.Instance.canVibrate = true; // vibration on, as the settings leave it for a new player
         var ui = game.Screens;
 
         Assert.Same(game.Content.Levels[0], game.LevelManager.CurrentLevel);

@@ -185,6 +185,7 @@ public sealed partial class MagnetTests
         rig.Step();
         BusSystem.CallMagnetStateChange(true);
         var cues = new List<int>();
+        GameManager.Instance.canVibrate = true; // vibration on, as the settings leave it for a new player
         foreach (var count in (int[])[2, 3, 3, 2, 0, 1, 3])
         {
             for (var i = 0; i < pieces.Count; i++)

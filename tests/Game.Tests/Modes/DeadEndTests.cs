@@ -18,18 +18,10 @@ public sealed class DeadEndTests
     {
         using var game = new SceneGame();
         using var outcome = new OutcomeLog();
-        game.Step(30);
-        SceneGame.Press(game.Screens.startButton);
-        game.Step(90);
+        var trucks = StartLevel(game);
 
         // Both trucks are sent off with their loads aboard: nothing the boxes need is left in play.
-        var trucks = SceneGame.Find<TruckManager>();
-        for (var i = 0; i < trucks.Trucks.Count; i++)
-        {
-            game.Host.Host.Keyboard.Press(Key.Backspace);
-            game.Step();
-        }
-
+        SendEveryTruckAway(game, trucks);
         Assert.True(trucks.finished);
         game.Step(3 * 60);
 
@@ -43,10 +35,7 @@ public sealed class DeadEndTests
     {
         using var game = new SceneGame();
         using var outcome = new OutcomeLog();
-        game.Step(30);
-        SceneGame.Press(game.Screens.startButton);
-        game.Step(90);
-        var trucks = SceneGame.Find<TruckManager>();
+        var trucks = StartLevel(game);
 
         // Both trucks' loads are tipped out under the crane before the trucks are sent away.
         var under = game.Magnet.Transform.Position with { Y = 0.6f };
@@ -59,12 +48,7 @@ public sealed class DeadEndTests
             all[i].Transform.Position = under + new Vector3((i % 4) * 0.3f, 0.4f * (i / 8), ((i / 4) % 2) * 0.3f);
         }
 
-        for (var i = 0; i < trucks.Trucks.Count; i++)
-        {
-            game.Host.Host.Keyboard.Press(Key.Backspace);
-            game.Step();
-        }
-
+        SendEveryTruckAway(game, trucks);
         game.Step(3 * 60);
         Assert.Empty(outcome.LevelDone);
 
@@ -87,5 +71,23 @@ public sealed class DeadEndTests
 
         game.Step(60);
         Assert.Equal([false], outcome.LevelDone);
+    }
+
+    private static TruckManager StartLevel(SceneGame game)
+    {
+        game.Step(30);
+        SceneGame.Press(game.Screens.startButton);
+        game.Step(90);
+        return SceneGame.Find<TruckManager>();
+    }
+
+    /// <summary>The tester's shortcut, once per truck: each leaves with whatever it still carries.</summary>
+    private static void SendEveryTruckAway(SceneGame game, TruckManager trucks)
+    {
+        for (var i = 0; i < trucks.Trucks.Count; i++)
+        {
+            game.Host.Host.Keyboard.Press(Key.Backspace);
+            game.Step();
+        }
     }
 }

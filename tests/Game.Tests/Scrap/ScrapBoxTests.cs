@@ -1,4 +1,5 @@
 using System.Numerics;
+using Scrapyard.Game.Core;
 using Scrapyard.Game.Magnet;
 using Scrapyard.Game.Presentation;
 using Scrapyard.Game.Tests.Fixtures;
@@ -36,6 +37,7 @@ public sealed class ScrapBoxTests : IDisposable
     [Fact]
     public void A_box_completes_on_its_target_and_only_right_pieces_before_that_fill_the_bar()
     {
+        GameManager.Instance.canVibrate = true; // vibration on, as the settings leave it for a new player
         _game.Box(0).SetTargetCollectCount(3, 2);
 
         Feed(0, "red");

@@ -136,16 +136,18 @@ public sealed class ScrapPieceTests : IDisposable
         Assert.Equal(leaves, piece.Transform.Parent is null);
     }
 
-    [Fact]
-    public void Haptic_cues_each_vibrate_whatever_the_vibration_switch_says()
+    [Theory]
+    [InlineData(true, 3)]
+    [InlineData(false, 0)]
+    public void Haptic_cues_follow_the_vibration_switch(bool canVibrate, int buzzes)
     {
-        GameManager.Instance.canVibrate = false;
+        GameManager.Instance.canVibrate = canVibrate;
         var haptics = HapticManager.Instance!;
 
         haptics.PlayPickUpHaptic();
         haptics.PlayBoxCompleteHaptic();
         haptics.PlayWinHaptic();
 
-        Assert.Equal(3, _game.Host.Host.Vibrator.Calls.Count);
+        Assert.Equal(buzzes, _game.Host.Host.Vibrator.Calls.Count);
     }
 }
