@@ -31,11 +31,8 @@ internal static class AutoplayBenchmark
         using var report = new StringWriter();
         using var host = new HeadlessHost(new MemoryKeyValueStore(), seed: 12345, frameSeconds: Frame);
 
-        // As the desktop logs: the file from Info up, so the debug lines of the scrap sounds are never built.
-        Log.SetSinks(new RecordingLogSink(LogLevel.Info), new StandardErrorLogSink(LogLevel.Warning));
-        AudioOutput.Use(NullAudioOutput.Instance);
-        GameSetup.Install(host.Engine, new GameOptions { Autoplay = true, Report = report });
-        host.LoadScene(GameSetup.MainScene);
+        HeadlessGame.Install(host, new GameOptions { Autoplay = true, Report = report });
+        HeadlessGame.Load(host);
 
         var events = new FrameEvents();
         events.Subscribe();
@@ -64,6 +61,7 @@ internal static class AutoplayBenchmark
         var clean = 0;
         var longestClean = 0;
         var frames = 0;
+        var pointerMovedBefore = false;
         var gameStart = Platform.Timing.Time.GameTime;
         var wall = Stopwatch.StartNew();
         while (report.GetStringBuilder().Length == lines && frames < FrameCap)
@@ -82,7 +80,11 @@ internal static class AutoplayBenchmark
 
             // The first seconds of a scene build it, wake it and settle the first truck's load.
             // A press or release starts the handles' tweens; a pick-up buzzes the phone.
-            var touched = host.Pointer.PressedThisFrame || host.Pointer.ReleasedThisFrame || host.Vibrator.Calls.Count != buzzesBefore;
+            // The finger's press reaches the control at the next frame's poll: that frame is a touch's too
+            // (the polarity selector slides its pin there).
+            var pointerMoved = host.Pointer.PressedThisFrame || host.Pointer.ReleasedThisFrame;
+            var touched = pointerMoved || pointerMovedBefore || host.Vibrator.Calls.Count != buzzesBefore;
+            pointerMovedBefore = pointerMoved;
             // A collider coming into the world (the lid of a completed box, once it has shut) builds shapes.
             var built = PhysicsWorld.Get().Rebuilds != rebuildsBefore;
             buildFrames += built ? 1 : 0;
@@ -98,6 +100,7 @@ internal static class AutoplayBenchmark
             steadyFrames++;
             steadyBytes += bytes;
             steadyAllocating += bytes > 0 ? 1 : 0;
+
             clean = bytes == 0 ? clean + 1 : 0;
             longestClean = Math.Max(longestClean, clean);
         }
@@ -121,16 +124,18 @@ internal static class AutoplayBenchmark
             ? (spawner.SpawnCount, spawner.scrapContainer?.ChildCount ?? 0)
             : (0, 0);
 
-    /// <summary>The frame's events that create, destroy or re-wire objects: trucks, the magnet letting go, completed boxes, the start and the end.</summary>
+    /// <summary>The frame's events that create, destroy or re-wire objects: trucks, the magnet letting go (switched off or to another polarity), completed boxes, the start and the end.</summary>
     private sealed class FrameEvents
     {
         private readonly Action _mark;
         private readonly Action<bool> _markDone;
+        private readonly Action<Polarity> _markPolarity;
 
         public FrameEvents()
         {
             _mark = () => Any = true;
             _markDone = _ => Any = true;
+            _markPolarity = _ => Any = true;
         }
 
         public bool Any { get; private set; }
@@ -145,6 +150,9 @@ internal static class AutoplayBenchmark
             BusSystem.OnLevelDone += _markDone;
             BusSystem.OnMagnetActivated += _mark;
             BusSystem.OnMagnetDeactivated += _mark;
+
+            // In a polarity level the magnet lets go of its load by changing polarity.
+            BusSystem.OnMagnetPolarityChanged += _markPolarity;
         }
 
         public void Unsubscribe()
@@ -155,6 +163,7 @@ internal static class AutoplayBenchmark
             BusSystem.OnLevelDone -= _markDone;
             BusSystem.OnMagnetActivated -= _mark;
             BusSystem.OnMagnetDeactivated -= _mark;
+            BusSystem.OnMagnetPolarityChanged -= _markPolarity;
         }
     }
 }

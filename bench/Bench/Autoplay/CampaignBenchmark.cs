@@ -25,10 +25,8 @@ internal static class CampaignBenchmark
     {
         using var report = new StringWriter();
         using var host = new HeadlessHost(new MemoryKeyValueStore(), seed: 12345, frameSeconds: Frame);
-        Log.SetSinks(new RecordingLogSink(LogLevel.Info), new StandardErrorLogSink(LogLevel.Warning));
-        AudioOutput.Use(NullAudioOutput.Instance);
-        GameSetup.Install(host.Engine, new GameOptions { Autoplay = true, Report = report });
-        host.LoadScene(GameSetup.MainScene);
+        HeadlessGame.Install(host, new GameOptions { Autoplay = true, Report = report });
+        HeadlessGame.Load(host);
         var levels = LevelManager.Instance!.allLevels.Length;
         var frames = 0L;
         var wall = Stopwatch.StartNew();

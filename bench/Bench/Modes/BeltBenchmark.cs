@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Scrapyard.Bench.Autoplay;
 using Scrapyard.Game.Core;
 using Scrapyard.Game.Modes;
 using Scrapyard.Game.Setup;
@@ -30,18 +31,16 @@ internal static class BeltBenchmark
     {
         var store = new MemoryKeyValueStore();
         using var host = new HeadlessHost(store, seed: 12345, frameSeconds: Frame);
-        Log.SetSinks(new RecordingLogSink(LogLevel.Info), new StandardErrorLogSink(LogLevel.Warning));
-        AudioOutput.Use(NullAudioOutput.Instance);
-        GameSetup.Install(host.Engine, new GameOptions());
+        HeadlessGame.Install(host, new GameOptions());
         store.SetInt(GameManager.CURRENT_LEVEL, FirstConveyorLevel());
-        host.LoadScene(GameSetup.MainScene);
+        HeadlessGame.Load(host);
         try
         {
             var spawner = Component.FindObjectOfType<ScrapSpawner>() ?? throw new InvalidOperationException("No belt in the first conveyor level.");
             host.Step(30);
             UIManagerStart();
             host.Step(WarmUpFrames);
-            var (liveStart, heapStart) = (spawner.scrapContainer!.ChildCount, Heap());
+            var (liveStart, heapStart) = (LivePieces(), Heap());
             var frames = Minutes * 60 * 60;
             var steady = 0;
             var steadyBytes = 0L;
@@ -49,10 +48,17 @@ internal static class BeltBenchmark
             var wall = Stopwatch.StartNew();
             var minLive = int.MaxValue;
             var maxLive = 0;
+            var heapHalf = 0L;
+            var firstAllocating = -1;
             for (var i = 0; i < frames; i++)
             {
+                if (i == frames / 2)
+                {
+                    heapHalf = Heap();
+                }
+
                 var made = spawner.SpawnCount;
-                var live = spawner.scrapContainer.ChildCount;
+                var live = spawner.scrapContainer!.ChildCount;
                 var before = GC.GetAllocatedBytesForCurrentThread();
                 host.Step();
                 var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
@@ -67,21 +73,25 @@ internal static class BeltBenchmark
                 steady++;
                 steadyBytes += bytes;
                 allocating += bytes > 0 ? 1 : 0;
+                firstAllocating = bytes > 0 && firstAllocating < 0 ? i : firstAllocating;
 
             }
 
             wall.Stop();
-            var (liveEnd, heapEnd) = (spawner.scrapContainer.ChildCount, Heap());
+            var (liveEnd, heapEnd) = (LivePieces(), Heap());
             Console.WriteLine($"belt: {Minutes} game min in {wall.Elapsed.TotalSeconds:F1} wall s = {frames * Frame / wall.Elapsed.TotalSeconds:F0}x real time, {spawner.SpawnCount} pieces made");
-            Console.WriteLine($"  live pieces: {liveStart} at the start, {liveEnd} at the end (between {minLive} and {maxLive} throughout)");
-            Console.WriteLine($"  managed heap: {heapStart / 1024} KiB at the start, {heapEnd / 1024} KiB at the end ({(heapEnd - heapStart) / 1024:+0;-0} KiB)");
-            Console.WriteLine($"  frames without a spawn or a shredded piece: {steady}, {steadyBytes} B in all, {allocating} of them allocating");
+            Console.WriteLine($"  live pieces: {liveStart} at the start, {liveEnd} at the end (on the belt between {minLive} and {maxLive} throughout)");
+            Console.WriteLine($"  managed heap: {heapStart / 1024} KiB at the start, {heapHalf / 1024} KiB after 15 min, {heapEnd / 1024} KiB at the end ({(heapEnd - heapStart) / 1024:+0;-0} KiB)");
+            Console.WriteLine($"  frames without a spawn or a shredded piece: {steady}, {steadyBytes} B in all, {allocating} of them allocating{(firstAllocating >= 0 ? $" (the first {firstAllocating * Frame:F0} s in)" : string.Empty)}");
         }
         finally
         {
             LayerMask.ClearLayerNames();
         }
     }
+
+    /// <summary>Every scrap piece in the scene: on the belt, and any that fell off it.</summary>
+    private static int LivePieces() => Component.FindObjectsOfType<Game.Magnet.ScrapBehaviour>().Length;
 
     private static int FirstConveyorLevel()
     {

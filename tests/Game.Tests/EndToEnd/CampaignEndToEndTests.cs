@@ -23,6 +23,7 @@ public sealed partial class CampaignEndToEndTests(ITestOutputHelper output) : ID
 
     [Theory]
     [InlineData(AutoplayedGame.Seed)]
+    [InlineData(101)]
     public void Every_level_of_the_campaign_is_won_in_turn_and_a_restart_resumes_at_the_next_level_with_the_coins_kept(int seed)
     {
         int levelCount;

@@ -30,6 +30,8 @@ public static class ConveyorLine
 
     private const float SlatThickness = 0.12f;
 
+    private const float GuardHeight = 0.45f;
+
     // Each slat overlaps the next a little, so the seam where slats wrap round shows no gap.
     private const float SlatOverlap = 0.1f;
 
@@ -79,8 +81,10 @@ public static class ConveyorLine
         {
             var railZ = z + (side * ((BeltWidth * 0.5f) + 0.08f));
 
-            // A low lip: pieces stay on the belt, and it is low enough for the magnet to lift them over.
-            var rail = Parts.Block(side < 0f ? "Rail far" : "Rail near", line, Palette.CraneYellow, new Vector3(middle, BeltTop + 0.04f, railZ), new Vector3(length, 0.2f, 0.12f));
+            // A guard as high as a piece is long: a piece that lands tumbling or is shoved by its
+            // neighbours stays on the belt (one that fell off would lie on the ground for good), and
+            // the magnet lifts straight up, clear of it.
+            var rail = Parts.Block(side < 0f ? "Rail far" : "Rail near", line, Palette.CraneYellow, new Vector3(middle, BeltTop + GuardHeight * 0.5f - 0.06f, railZ), new Vector3(length, GuardHeight + 0.12f, 0.12f));
             rail.GetComponent<BoxCollider>()!.Friction = 0.1f;
             for (var x = ConveyorBelt.StartX; x <= ConveyorBelt.EndX + 0.5f; x += 3f)
             {
@@ -127,7 +131,7 @@ public static class ConveyorLine
         var points = new Transform[3];
         for (var i = 0; i < points.Length; i++)
         {
-            points[i] = Parts.Pivot("Spawn point", hopper, new Vector3(0f, BeltTop + 0.8f, (i - 1) * 0.45f));
+            points[i] = Parts.Pivot("Spawn point", hopper, new Vector3(0f, BeltTop + 0.6f, (i - 1) * 0.4f));
         }
 
         return points;
