@@ -6,7 +6,7 @@ namespace Scrapyard.Game.Presentation;
 
 /// <summary>
 /// The menu's word on the level ahead: the first level of each kind says in one line what is new and
-/// what to do, and in polarity levels the card's magnet line speaks of the selector, not the switch.
+/// what to do, and in polarity levels the card's magnet and key lines speak of the selector, not the switch.
 /// </summary>
 public sealed class MenuHint : Component
 {
@@ -14,12 +14,16 @@ public sealed class MenuHint : Component
     public const string ConveyorHint = "New: a belt! Catch each wave before the shredder takes it";
     public const string PolarityHint = "New: the magnet is always on. Tap a colour to pull only that scrap";
     public const string PolarityMagnetLine = "Tap a colour: the magnet pulls it; tap another to drop";
+    public const string PolarityKeysLine = "Keys: WASD and arrows steer, 1 2 3 pick a colour, Esc pauses";
 
     /// <summary>The line under the start button; empty unless the level is the first of its kind.</summary>
     public Text? hint;
 
     /// <summary>The card's line about the magnet switch.</summary>
     public Text? magnetLine;
+
+    /// <summary>The card's line about the keys, which name the switch's key.</summary>
+    public Text? keysLine;
 
     protected override void Start()
     {
@@ -30,9 +34,10 @@ public sealed class MenuHint : Component
         }
 
         var kind = level.GetLevelType();
-        if (kind == LevelType.Polarity && magnetLine is not null)
+        if (kind == LevelType.Polarity)
         {
-            magnetLine.Value = PolarityMagnetLine;
+            magnetLine?.Value = PolarityMagnetLine;
+            keysLine?.Value = PolarityKeysLine;
         }
 
         if (hint is not null)

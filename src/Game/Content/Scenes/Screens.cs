@@ -89,6 +89,7 @@ public static class Screens
         {
             var line = Label("Hint", card.Transform, lines[i], 21f).Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -14f - (i * 41f)), new Vector2(590f, 44f));
             levelHint.magnetLine = i == 2 ? line : levelHint.magnetLine;
+            levelHint.keysLine = i == 3 ? line : levelHint.keysLine;
         }
 
         var start = UIFactory.CreateButton("Start button", m, Go, "START");
