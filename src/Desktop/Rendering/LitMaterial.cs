@@ -4,23 +4,20 @@ using Raylib_cs;
 namespace Scrapyard.Desktop.Rendering;
 
 /// <summary>
-/// Every build of the lit shader (<see cref="LitVariant"/>), all compiled up front so that no piece
-/// of a new kind stalls a frame, and the frame's lighting they share.
+/// The builds of the lit shader (<see cref="LitVariant"/>), each compiled the first time a surface
+/// needs it, and the frame's lighting they share. Compiling is quick next to the driver's own work at
+/// a build's first draw, which it does whenever that comes; a build nobody draws would only hold
+/// memory in the driver (about half a megabyte each on a software rasteriser).
 /// </summary>
 internal sealed class LitMaterial : IDisposable
 {
-    private readonly LitProgram[] _programs = new LitProgram[LitVariant.Count];
+    private readonly LitProgram?[] _programs = new LitProgram?[LitVariant.Count];
     private LitUniforms _uniforms;
     private ShadowMap? _shadowMap;
     private long _frame;
 
-    public LitMaterial()
-    {
-        for (var i = 0; i < _programs.Length; i++)
-        {
-            _programs[i] = new LitProgram(LitVariant.FromIndex(i));
-        }
-    }
+    /// <summary>Compiles the plainest build at once, so that a driver without OpenGL 3.3 is found at start.</summary>
+    public LitMaterial() => _programs[0] = new LitProgram(LitVariant.FromIndex(0));
 
     /// <summary>Takes the frame's camera, sun, fog and shadow map; the programs upload them as they are first used.</summary>
     public void SetScene(in CameraView camera, in SceneLight light, Color fogColor, float fogDensity, ShadowMap? shadowMap, float shadowRadius)
@@ -44,7 +41,8 @@ internal sealed class LitMaterial : IDisposable
     /// <summary>The material for one kind of surface, its program brought up to date with this frame.</summary>
     public Raylib_cs.Material For(int look, bool gouraud)
     {
-        var program = _programs[LitVariant.FromLook(look, _shadowMap is not null, gouraud).Index];
+        var index = LitVariant.FromLook(look, _shadowMap is not null, gouraud).Index;
+        var program = _programs[index] ??= new LitProgram(LitVariant.FromIndex(index));
         if (program.UploadedFrame != _frame)
         {
             program.Upload(_uniforms, _shadowMap);
@@ -58,7 +56,7 @@ internal sealed class LitMaterial : IDisposable
     {
         foreach (var program in _programs)
         {
-            program.Dispose();
+            program?.Dispose();
         }
     }
 
