@@ -38,7 +38,7 @@ internal sealed unsafe class BareCubes : IDisposable
         _shadowEnabled = Raylib.GetShaderLocation(lit.Shader, "shadowEnabled");
         _lit = lit;
         var depth = Raylib.LoadMaterialDefault();
-        depth.Shader = ShaderLoader.Load(BareShaderSource.DepthVertex, BareShaderSource.DepthFragment, "bare depth");
+        depth.Shader = ShaderLoader.Load(ShadowShaderSource.Vertex, ShadowShaderSource.Fragment, "bare depth");
         _depth = depth;
         _shadowRadius = shadowRadius;
         if (shadowMapSize > 0)

@@ -2,7 +2,8 @@ namespace Scrapyard.Desktop.Benchmark;
 
 /// <summary>
 /// The least a lit, shadowed, instanced cube needs: a sun with one shadow tap and a flat ambient, one
-/// paint for every cube. The baseline the game's renderer is measured against.
+/// paint for every cube. The baseline the game's renderer is measured against; its depth pass uses
+/// the game's own depth-only shader, which is already the least there is.
 /// </summary>
 internal static class BareShaderSource
 {
@@ -39,26 +40,6 @@ internal static class BareShaderSource
             float ndl = max(dot(normalize(fragNormal), -lightDir), 0.0);
             float lit = shadowEnabled > 0.5 && texture(shadowMap, fragShadow.xy).r < fragShadow.z - 0.002 ? 0.0 : 1.0;
             finalColor = vec4(colDiffuse.rgb * (0.35 + 0.65 * ndl * lit), 1.0);
-        }
-        """;
-
-    public const string DepthVertex = """
-        #version 330
-        layout(location = 0) in vec3 vertexPosition;
-        layout(location = 8) in mat4 instanceTransform;
-        uniform mat4 mvp;
-        void main()
-        {
-            gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0);
-        }
-        """;
-
-    public const string DepthFragment = """
-        #version 330
-        out vec4 finalColor;
-        void main()
-        {
-            finalColor = vec4(1.0);
         }
         """;
 }
