@@ -32,6 +32,9 @@ internal sealed class ShadowMap : IDisposable
         };
     }
 
+    /// <summary>The texture unit the lit pass reads the depth map from; raylib's own drawing uses unit 0.</summary>
+    public const int TextureUnit = 1;
+
     public int Size { get; }
 
     public Texture2D DepthTexture => _target.Depth;
@@ -68,6 +71,21 @@ internal sealed class ShadowMap : IDisposable
     {
         Raylib.EndTextureMode();
         Rlgl.DisableDepthTest();
+    }
+
+    /// <summary>Puts the depth map on <see cref="TextureUnit"/> for the lit pass; <see cref="Unbind"/> takes it off.</summary>
+    public void Bind()
+    {
+        Rlgl.ActiveTextureSlot(TextureUnit);
+        Rlgl.EnableTexture(_target.Depth.Id);
+        Rlgl.ActiveTextureSlot(0);
+    }
+
+    public static void Unbind()
+    {
+        Rlgl.ActiveTextureSlot(TextureUnit);
+        Rlgl.DisableTexture();
+        Rlgl.ActiveTextureSlot(0);
     }
 
     // Unloading the framebuffer deletes its attached depth texture as well.
