@@ -15,10 +15,16 @@ internal sealed class LitMaterial : IDisposable
     private LitUniforms _uniforms;
     private ShadowMap? _shadowMap;
     private Matrix4x4 _viewProjection;
+    private readonly bool _driverCompare;
     private long _frame;
 
     /// <summary>Compiles the plainest build at once, so that a driver without OpenGL 3.3 is found at start.</summary>
-    public LitMaterial() => _programs[0] = new LitProgram(LitVariant.FromIndex(0));
+    /// <param name="driverCompare">Whether the shadow map compares depth itself (<see cref="ShadowMap.ComparesInDriver"/>).</param>
+    public LitMaterial(bool driverCompare)
+    {
+        _driverCompare = driverCompare;
+        _programs[0] = new LitProgram(LitVariant.FromIndex(0), driverCompare);
+    }
 
     /// <summary>Takes the frame's camera, sun, fog and shadow map; the programs upload them as they are first used.</summary>
     public void SetScene(in CameraView camera, in Matrix4x4 viewProjection, in SceneLight light, Color fogColor, float fogDensity, ShadowMap? shadowMap, float shadowRadius)
@@ -44,7 +50,7 @@ internal sealed class LitMaterial : IDisposable
     public void Use(int look, bool gouraud)
     {
         var index = LitVariant.FromLook(look, _shadowMap is not null, gouraud).Index;
-        var program = _programs[index] ??= new LitProgram(LitVariant.FromIndex(index));
+        var program = _programs[index] ??= new LitProgram(LitVariant.FromIndex(index), _driverCompare);
         if (program.UploadedFrame != _frame)
         {
             program.Upload(_uniforms, _viewProjection, _shadowMap);

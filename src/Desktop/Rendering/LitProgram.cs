@@ -20,10 +20,10 @@ internal sealed class LitProgram : IDisposable
     private readonly int _shadowNormalOffset;
     private readonly int _mvp;
 
-    public unsafe LitProgram(LitVariant variant)
+    public unsafe LitProgram(LitVariant variant, bool driverCompare)
     {
         Variant = variant;
-        _shader = ShaderLoader.Load(LitShaderSource.Vertex(variant), LitShaderSource.Fragment(variant), "lit");
+        _shader = ShaderLoader.Load(LitShaderSource.Vertex(variant), LitShaderSource.Fragment(variant, driverCompare), "lit");
         _viewPos = Raylib.GetShaderLocation(_shader, "viewPos");
         _sunDir = Raylib.GetShaderLocation(_shader, "sunDir");
         _lightColor = Raylib.GetShaderLocation(_shader, "lightColor");

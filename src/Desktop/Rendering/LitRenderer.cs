@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Scrapyard.Desktop.Benchmark;
 using MaterialPattern = Scrapyard.Platform.Rendering.MaterialPattern;
 using MeshKind = Scrapyard.Platform.Rendering.MeshKind;
 
@@ -36,14 +37,15 @@ public sealed unsafe class LitRenderer : IDisposable
     {
         _options = options ?? new RendererOptions();
         _meshes = new MeshLibrary();
-        _lit = new LitMaterial();
+        if (_options.ShadowMapSize > 0)
+        {
+            _shadowMap = new ShadowMap(_options.ShadowMapSize, compareInDriver: true);
+        }
+
+        _lit = new LitMaterial(_shadowMap?.ComparesInDriver ?? false);
         _caster = new ShadowCasterProgram();
         _billboards = new BillboardList();
         FogColor = _options.FogColor;
-        if (_options.ShadowMapSize > 0)
-        {
-            _shadowMap = new ShadowMap(_options.ShadowMapSize);
-        }
 
         SyncInstanceLists();
     }
@@ -106,7 +108,10 @@ public sealed unsafe class LitRenderer : IDisposable
 
     public void SubmitBillboard(Vector3 position, float size, Color color) => _billboards.Add(position, size, color);
 
-    public void Flush()
+    public void Flush() => Flush(null);
+
+    /// <param name="sections">When timing a frame, is told as the shadow pass ends.</param>
+    internal void Flush(FrameSections? sections)
     {
         var shadowCalls = 0;
         var useShadow = ShadowsEnabled && _shadowMap is not null;
@@ -118,6 +123,8 @@ public sealed unsafe class LitRenderer : IDisposable
             Rlgl.DisableShader();
             _shadowMap.End();
         }
+
+        sections?.Mark(FrameSections.Shadow);
 
         var camera = _camera.ToRaylib();
 
