@@ -1,11 +1,13 @@
 using System.Numerics;
 using Raylib_cs;
+using Scrapyard.Desktop.Rendering.Interface;
 
 namespace Scrapyard.Desktop.Text;
 
 /// <summary>
 /// The game's one typeface: a real TTF found through fontconfig, rasterised once at a large size and
-/// scaled down with filtering; raylib's built-in font when no TTF can be had.
+/// scaled down with filtering; raylib's built-in font when no TTF can be had. Its texture also holds
+/// the interface's baked sprites (<see cref="Sprites"/>), so that text and shapes draw in one batch.
 /// </summary>
 public sealed unsafe class FontLibrary : IDisposable
 {
@@ -13,12 +15,17 @@ public sealed unsafe class FontLibrary : IDisposable
 
     private readonly Font _font;
     private readonly Utf8Text _utf8 = new();
+    private readonly bool _ownsTexture;
 
-    private FontLibrary(Font font, string? path)
+    private FontLibrary(Font font, string? path, bool ownsTexture)
     {
         _font = font;
         FontPath = path;
+        _ownsTexture = ownsTexture;
     }
+
+    /// <summary>The baked sprites in the font's texture; null when they could not be made, and the shapes are drawn as triangles.</summary>
+    internal SpriteSheet? Sprites { get; private init; }
 
     /// <summary>The TTF in use, or null when raylib's built-in font stands in.</summary>
     public string? FontPath { get; }
@@ -35,13 +42,29 @@ public sealed unsafe class FontLibrary : IDisposable
             var font = Raylib.LoadFontEx(path, pixelSize, codepoints, codepoints.Length);
             if (font.Texture.Id != 0 && font.GlyphCount > 0)
             {
+                var glyphs = font.Texture;
+                var sheet = WithSprites(ref font);
+                if (sheet is not null)
+                {
+                    Raylib.UnloadTexture(glyphs);
+                }
+
                 Raylib.GenTextureMipmaps(ref font.Texture);
                 Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-                return new FontLibrary(font, path);
+                return new FontLibrary(font, path, ownsTexture: false) { Sprites = sheet };
             }
         }
 
-        return new FontLibrary(Raylib.GetFontDefault(), null);
+        // The built-in font's texture stays raylib's; the copy with the sprites is ours.
+        var builtIn = Raylib.GetFontDefault();
+        var builtInSheet = WithSprites(ref builtIn);
+        if (builtInSheet is not null)
+        {
+            Raylib.GenTextureMipmaps(ref builtIn.Texture);
+            Raylib.SetTextureFilter(builtIn.Texture, TextureFilter.Bilinear);
+        }
+
+        return new FontLibrary(builtIn, null, ownsTexture: builtInSheet is not null) { Sprites = builtInSheet };
     }
 
     /// <summary>Draws one line whose top edge is at <paramref name="anchor"/>.y, aligned horizontally on <paramref name="anchor"/>.x.</summary>
@@ -72,9 +95,63 @@ public sealed unsafe class FontLibrary : IDisposable
 
     public void Dispose()
     {
+        if (Sprites is not null)
+        {
+            // raylib's own shapes go back to its white pixel before the sheet goes.
+            Raylib.SetShapesTexture(new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 }, new Rectangle(0f, 0f, 1f, 1f));
+        }
+
         if (!UsesDefaultFont)
         {
             Raylib.UnloadFont(_font);
+        }
+        else if (_ownsTexture)
+        {
+            Raylib.UnloadTexture(_font.Texture);
+        }
+    }
+
+    /// <summary>
+    /// Puts the font's glyphs and the baked sprites into one new texture, points the font and raylib's
+    /// shapes at it, and returns where the sprites are; null (and the font untouched) if it fails.
+    /// </summary>
+    private static SpriteSheet? WithSprites(ref Font font)
+    {
+        var glyphs = Raylib.LoadImageFromTexture(font.Texture);
+        try
+        {
+            if (glyphs.Data == null)
+            {
+                return null;
+            }
+
+            Raylib.ImageFormat(ref glyphs, PixelFormat.UncompressedGrayAlpha);
+            var layout = SpriteSheetLayout.For(glyphs.Width, glyphs.Height);
+            var pixels = SpriteBaker.Compose(glyphs, layout);
+            if (pixels is null)
+            {
+                return null;
+            }
+
+            Texture2D texture;
+            fixed (byte* data = pixels)
+            {
+                texture = Raylib.LoadTextureFromImage(new Image { Data = data, Width = layout.Width, Height = layout.Height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha });
+            }
+
+            if (texture.Id == 0)
+            {
+                return null;
+            }
+
+            font.Texture = texture;
+            var sheet = new SpriteSheet(texture, layout);
+            Raylib.SetShapesTexture(texture, layout.White);
+            return sheet;
+        }
+        finally
+        {
+            Raylib.UnloadImage(glyphs);
         }
     }
 

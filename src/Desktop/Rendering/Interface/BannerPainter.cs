@@ -18,8 +18,9 @@ internal static class BannerPainter
         var alpha = banner.Opacity;
         var w = MathF.Min(width - 32f, 760f);
         var box = new Rectangle((width - w) * 0.5f, 16f, w, 96f);
-        Raylib.DrawRectangleRounded(box, 0.3f, 8, Fade(new Color(28, 32, 40, 235), alpha));
-        Raylib.DrawRectangleRounded(new Rectangle(box.X + 16f, box.Y + 22f, 52f, 52f), 0.3f, 6, Fade(new Color(236, 176, 40, 255), alpha));
+        // Corners as raylib rounds them at a roundness of 0.3: 0.15 of the shorter side.
+        SheetPainter.Rounded(fonts.Sprites, box, box.Height * 0.15f, Fade(new Color(28, 32, 40, 235), alpha));
+        SheetPainter.Rounded(fonts.Sprites, new Rectangle(box.X + 16f, box.Y + 22f, 52f, 52f), 52f * 0.15f, Fade(new Color(236, 176, 40, 255), alpha));
         fonts.Draw("!", new Vector2(box.X + 42f, box.Y + 28f), 40f, Fade(new Color(28, 32, 40, 255), alpha), TextAlign.Center);
         fonts.Draw(title, new Vector2(box.X + 86f, box.Y + 16f), 30f, Fade(Color.White, alpha));
         fonts.Draw(text, new Vector2(box.X + 86f, box.Y + 54f), 24f, Fade(new Color(200, 206, 216, 255), alpha));

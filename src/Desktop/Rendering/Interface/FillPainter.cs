@@ -5,20 +5,19 @@ namespace Scrapyard.Desktop.Rendering.Interface;
 
 /// <summary>
 /// Images with a fill amount: a horizontal or vertical fill shows the filled part of the sprite
-/// through a scissor; a radial fill is a pie (or, on a ring, an arc) growing from its origin.
+/// (cut from its quads, or through a scissor where it is turned); a radial fill is a pie (or, on a ring, an arc) growing from its origin.
 /// </summary>
 internal static class FillPainter
 {
     private const int Segments = 48;
 
-    /// <summary>Draws the image and returns how many extra batches its scissor cost.</summary>
-    public static int Draw(in UIDrawItem item, in SpriteFrame frame, Color color)
+    /// <summary>Draws the image and returns how many extra batches a scissor cost.</summary>
+    public static int Draw(SpriteSheet? sheet, in UIDrawItem item, in SpriteFrame frame, Color color)
     {
         var amount = Math.Clamp(item.FillAmount, 0f, 1f);
         if (item.FillMethod == FillMethod.None || amount >= 1f)
         {
-            SpritePainter.Draw(item.Sprite, frame, color);
-            return 0;
+            return SheetPainter.Draw(sheet, item.Sprite, frame, color);
         }
 
         if (amount <= 0f)
@@ -28,15 +27,11 @@ internal static class FillPainter
 
         if (item.FillMethod == FillMethod.Radial360)
         {
-            Radial(item, frame, amount, color);
+            Radial(sheet, item, frame, amount, color);
             return 0;
         }
 
-        var clip = Clip(frame.Rectangle, item.FillMethod, item.FillOrigin, amount);
-        Raylib.BeginScissorMode((int)MathF.Floor(clip.X), (int)MathF.Floor(clip.Y), (int)MathF.Ceiling(clip.Width), (int)MathF.Ceiling(clip.Height));
-        SpritePainter.Draw(item.Sprite, frame, color);
-        Raylib.EndScissorMode();
-        return 2;
+        return SheetPainter.Draw(sheet, item.Sprite, frame, color, Clip(frame.Rectangle, item.FillMethod, item.FillOrigin, amount));
     }
 
     /// <summary>The filled part of a window rectangle (y from the top).</summary>
@@ -66,11 +61,16 @@ internal static class FillPainter
         return clockwise ? (start, start + sweep) : (start - sweep, start);
     }
 
-    private static void Radial(in UIDrawItem item, in SpriteFrame frame, float amount, Color color)
+    private static void Radial(SpriteSheet? sheet, in UIDrawItem item, in SpriteFrame frame, float amount, Color color)
     {
         var (from, to) = Sweep(item.FillOrigin, item.FillClockwise, amount);
         var radius = frame.Short * 0.5f;
-        if (item.Sprite?.Shape == SpriteShape.Ring)
+        var shape = item.Sprite?.Shape == SpriteShape.Ring ? SpriteShape.Ring : SpriteShape.Circle;
+        if (sheet is not null && sheet.TryGet(shape, out var uv))
+        {
+            SheetPainter.Pie(sheet, frame.Center, radius, uv, from, to, color);
+        }
+        else if (shape == SpriteShape.Ring)
         {
             Raylib.DrawRing(frame.Center, radius * 0.72f, radius, from, to, Segments, color);
         }

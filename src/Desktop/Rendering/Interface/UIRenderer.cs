@@ -23,7 +23,10 @@ public sealed class UIRenderer
     /// <summary>Elements drawn in the last frame.</summary>
     public int LastItemCount { get; private set; }
 
-    /// <summary>About how many batches raylib sent for them: one per switch between the font and shapes, and two per scissored fill.</summary>
+    /// <summary>
+    /// About how many batches raylib sent for them: with the font's shared texture one for the lot, and
+    /// two more per scissored fill; without it one per switch between the font and shapes.
+    /// </summary>
     public int LastBatches { get; private set; }
 
     /// <summary>Call between the scene's flush and the end of the window's frame.</summary>
@@ -35,7 +38,7 @@ public sealed class UIRenderer
         var batches = 0;
         var lastWasText = (bool?)null;
 
-        // Icons are built from triangles whose winding is not worth keeping straight.
+        // Icons drawn without the sheet are built from triangles whose winding is not worth keeping straight.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         for (var i = 0; i < items.Length; i++)
@@ -48,7 +51,7 @@ public sealed class UIRenderer
             }
 
             var isText = item.Kind == UIDrawKind.Text;
-            if (lastWasText != isText)
+            if (lastWasText != isText && (lastWasText is null || _fonts.Sprites is null))
             {
                 batches++;
                 lastWasText = isText;
@@ -67,7 +70,7 @@ public sealed class UIRenderer
             else
             {
                 var centre = new Vector2(item.Center.X, ScreenPoint.ToWindowY(item.Center.Y, height));
-                batches += FillPainter.Draw(item, new SpriteFrame(centre, item.Size, item.Rotation), color);
+                batches += FillPainter.Draw(_fonts.Sprites, item, new SpriteFrame(centre, item.Size, item.Rotation), color);
             }
         }
 

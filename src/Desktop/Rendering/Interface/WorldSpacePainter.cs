@@ -55,7 +55,7 @@ internal static class WorldSpacePainter
             var across = b - a;
             var up = d - a;
             var frameOnScreen = new SpriteFrame((a + c) * 0.5f, new Vector2(across.Length(), up.Length()), MathF.Atan2(-across.Y, across.X) * (180f / MathF.PI));
-            SpritePainter.Draw(item.Sprite, frameOnScreen, color);
+            SheetPainter.Draw(fonts.Sprites, item.Sprite, frameOnScreen, color);
         }
     }
 
