@@ -29,19 +29,4 @@ internal sealed class InstanceList
         _looks[Count] = look;
         Count++;
     }
-
-    /// <summary>Appends another list's transforms; the looks are left behind.</summary>
-    public void AddTransforms(InstanceList other)
-    {
-        var needed = Count + other.Count;
-        if (needed > _transforms.Length)
-        {
-            var size = Math.Max(needed, _transforms.Length * 2);
-            Array.Resize(ref _transforms, size);
-            Array.Resize(ref _looks, size);
-        }
-
-        other._transforms.AsSpan(0, other.Count).CopyTo(_transforms.AsSpan(Count));
-        Count = needed;
-    }
 }

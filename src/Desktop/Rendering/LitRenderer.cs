@@ -25,12 +25,14 @@ public sealed unsafe class LitRenderer : IDisposable
     private readonly List<InstanceList> _instances = [];
     private readonly List<InstanceList> _seeThrough = [];
     private readonly List<InstanceList> _onTop = [];
-    private readonly InstanceList _casters = new();
+    private readonly List<InstanceList> _casters = [];
     private readonly List<int> _drawOrder = [];
     private int _groundMesh;
     private CameraView _camera;
     private SceneLight _light;
     private float _pixelsPerUnitAtOne;
+    private ViewVolume _view;
+    private Matrix4x4 _sunView;
 
     /// <summary>Needs an open window, since it compiles shaders and uploads meshes.</summary>
     public LitRenderer(RendererOptions? options = null)
@@ -72,11 +74,19 @@ public sealed unsafe class LitRenderer : IDisposable
         _camera = camera;
         _light = light;
         _pixelsPerUnitAtOne = Raylib.GetScreenHeight() * 0.5f / MathF.Tan(camera.FovY * 0.5f * MathF.PI / 180f);
+        _view = ViewVolume.Of(camera, Raylib.GetScreenWidth() / (float)Math.Max(1, Raylib.GetScreenHeight()));
+        var (eye, up) = ShadowMap.Viewpoint(camera.Target, light.Direction, _options.ShadowRadius);
+        _sunView = Matrix4x4.CreateLookAt(eye, camera.Target, up);
         for (var i = 0; i < _instances.Count; i++)
         {
             _instances[i].Clear();
             _seeThrough[i].Clear();
             _onTop[i].Clear();
+        }
+
+        foreach (var casters in _casters)
+        {
+            casters.Clear();
         }
 
         _billboards.Clear();
@@ -92,10 +102,28 @@ public sealed unsafe class LitRenderer : IDisposable
     /// </summary>
     /// <remarks>
     /// An <paramref name="opacity"/> below 1 draws the instance see-through after the solid scene (it still
-    /// casts its shadow); <paramref name="onTop"/> draws it last, over whatever stands in front of it.
+    /// casts its shadow); <paramref name="onTop"/> draws it last, over whatever stands in front of it and
+    /// casts none. What lies wholly out of view is left out of the lit pass, and out of the shadow pass
+    /// when it lies beside the sun's square as well.
     /// </remarks>
     public void Submit(MeshKey mesh, in Matrix4x4 world, Color color, bool metallic, bool emissive, MaterialPattern pattern, Color ink, float opacity = 1f, bool onTop = false)
     {
+        var scale = MathF.Sqrt(MathF.Max(
+            MathF.Max(new Vector3(world.M11, world.M12, world.M13).LengthSquared(), new Vector3(world.M21, world.M22, world.M23).LengthSquared()),
+            new Vector3(world.M31, world.M32, world.M33).LengthSquared()));
+        var centre = world.Translation;
+        var reach = _meshes.Reach(mesh) * scale;
+        var fine = _meshes.Fine(mesh);
+        if (!onTop && fine != _groundMesh && ShadowMap.Covers(_sunView, _options.ShadowRadius, centre, reach))
+        {
+            _casters[_meshes.ShadowMesh(fine)].Add(world, default);
+        }
+
+        if (!_view.Touches(centre, reach))
+        {
+            return;
+        }
+
         var surface = (metallic ? 1f : 0f) + (emissive ? 2f : 0f);
         var fade = LitShaderSource.OpacityCode(opacity);
         var look = new InstanceLook(
@@ -103,7 +131,7 @@ public sealed unsafe class LitRenderer : IDisposable
             new Vector4(ink.R / 255f, ink.G / 255f, ink.B / 255f, (float)pattern + (LitShaderSource.PatternKinds * fade)));
         var kind = new LitVariant(pattern, metallic, Shadows: false).Look;
         var lists = onTop ? _onTop : fade > 0 ? _seeThrough : _instances;
-        lists[(PickDetail(mesh, world) * LitVariant.LookCount) + kind].Add(world, look);
+        lists[(PickDetail(mesh, centre, scale) * LitVariant.LookCount) + kind].Add(world, look);
     }
 
     public void SubmitBillboard(Vector3 position, float size, Color color) => _billboards.Add(position, size, color);
@@ -171,35 +199,20 @@ public sealed unsafe class LitRenderer : IDisposable
     }
 
     /// <summary>
-    /// The shadow pass: every instance, solid or see-through, of whatever surface, gathered per shadow
-    /// mesh into one list, so that it takes one call per mesh; each call costs a software rasteriser
-    /// about as much as a few hundred small triangles.
+    /// The shadow pass: every instance that reaches the sun's square, solid or see-through, of whatever
+    /// surface, gathered as it was submitted per shadow mesh into one list, so that it takes one call per
+    /// mesh; each call costs a software rasteriser about as much as a few hundred small triangles.
     /// </summary>
     private int DrawCasters()
     {
         var calls = 0;
         for (var shadow = 0; shadow < _meshes.Count; shadow++)
         {
-            _casters.Clear();
-            for (var id = 0; id < _meshes.Count; id++)
+            var casters = _casters[shadow];
+            for (var start = 0; start < casters.Count; start += MeshLibrary.BatchCapacity)
             {
-                // The ground casts onto nothing: below it there is nothing to see.
-                if (id == _groundMesh || _meshes.ShadowMesh(id) != shadow)
-                {
-                    continue;
-                }
-
-                for (var kind = 0; kind < LitVariant.LookCount; kind++)
-                {
-                    _casters.AddTransforms(_instances[(id * LitVariant.LookCount) + kind]);
-                    _casters.AddTransforms(_seeThrough[(id * LitVariant.LookCount) + kind]);
-                }
-            }
-
-            for (var start = 0; start < _casters.Count; start += MeshLibrary.BatchCapacity)
-            {
-                var count = Math.Min(MeshLibrary.BatchCapacity, _casters.Count - start);
-                fixed (Matrix4x4* transforms = &_casters.Transforms[start])
+                var count = Math.Min(MeshLibrary.BatchCapacity, casters.Count - start);
+                fixed (Matrix4x4* transforms = &casters.Transforms[start])
                 {
                     _meshes.DrawInstanced(shadow, transforms, null, count);
                 }
@@ -263,7 +276,7 @@ public sealed unsafe class LitRenderer : IDisposable
         return calls;
     }
 
-    private int PickDetail(MeshKey key, in Matrix4x4 world)
+    private int PickDetail(MeshKey key, Vector3 centre, float scale)
     {
         var fine = _meshes.Fine(key);
         var tiny = _meshes.Tiny(key);
@@ -272,11 +285,8 @@ public sealed unsafe class LitRenderer : IDisposable
             return fine;
         }
 
-        var scale2 = MathF.Max(
-            MathF.Max(new Vector3(world.M11, world.M12, world.M13).LengthSquared(), new Vector3(world.M21, world.M22, world.M23).LengthSquared()),
-            new Vector3(world.M31, world.M32, world.M33).LengthSquared());
-        var distance = Vector3.Distance(world.Translation, _camera.Position);
-        var radiusPixels = MathF.Sqrt(scale2) * 0.5f * _pixelsPerUnitAtOne / MathF.Max(distance, 0.01f);
+        var distance = Vector3.Distance(centre, _camera.Position);
+        var radiusPixels = scale * 0.5f * _pixelsPerUnitAtOne / MathF.Max(distance, 0.01f);
         return radiusPixels < TinyBelowPixels ? tiny : radiusPixels < CoarseBelowPixels ? _meshes.Coarse(key) : fine;
     }
 
@@ -293,6 +303,11 @@ public sealed unsafe class LitRenderer : IDisposable
             _instances.Add(new InstanceList());
             _seeThrough.Add(new InstanceList());
             _onTop.Add(new InstanceList());
+        }
+
+        while (_casters.Count < _meshes.Count)
+        {
+            _casters.Add(new InstanceList());
         }
 
         var plane = _meshes.Fine(new MeshKey((int)MeshKind.Plane));

@@ -24,6 +24,7 @@ internal sealed class MeshLibrary : IDisposable
     private const int TinyHullCorners = 10;
 
     private readonly List<(int Fine, int Coarse, int Tiny)> _keys = [];
+    private readonly List<float> _reaches = [];
     private readonly List<int> _shadowMeshes = [];
 
     public MeshLibrary()
@@ -66,16 +67,20 @@ internal sealed class MeshLibrary : IDisposable
 
     public int Tiny(MeshKey key) => _keys[key.Id].Tiny;
 
+    /// <summary>The radius of a ball about the mesh's origin that holds all of it, before scaling.</summary>
+    public float Reach(MeshKey key) => _reaches[key.Id];
+
     /// <summary>The GPU mesh that stands in for <paramref name="gpuMesh"/> in the shadow pass: its tiny variant, whose outline the soft shadow cannot tell apart.</summary>
     public int ShadowMesh(int gpuMesh) => _shadowMeshes[gpuMesh];
 
     /// <summary>Wraps a point cloud in its convex hull, flat-shaded.</summary>
     public MeshKey AddConvex(ReadOnlySpan<Vector3> points)
     {
-        var full = Upload(Hull(points));
+        var hull = Hull(points);
+        var full = Upload(hull);
         var corners = ConvexHull.SpreadCorners(points, TinyHullCorners);
         var tiny = corners.Length < TinyHullCorners ? full : Upload(Hull(corners));
-        return AddKey(full, full, tiny);
+        return AddKey(full, full, tiny, hull.Reach);
     }
 
     /// <summary>Takes triangles as given, three corners each, counter-clockwise seen from outside.</summary>
@@ -108,6 +113,7 @@ internal sealed class MeshLibrary : IDisposable
         _colorBuffers.Clear();
         _transformBuffers.Clear();
         _keys.Clear();
+        _reaches.Clear();
         _shadowMeshes.Clear();
     }
 
@@ -126,21 +132,23 @@ internal sealed class MeshLibrary : IDisposable
     private MeshKey Add(MeshBuilder builder)
     {
         var id = Upload(builder);
-        return AddKey(id, id, id);
+        return AddKey(id, id, id, builder.Reach);
     }
 
     private void AddRound(Func<Tessellation, MeshBuilder> generate)
     {
-        var fine = Upload(generate(Tessellation.Fine));
+        var fineMesh = generate(Tessellation.Fine);
+        var fine = Upload(fineMesh);
         var coarse = Upload(generate(Tessellation.Coarse));
         var tiny = Upload(generate(Tessellation.Tiny));
-        AddKey(fine, coarse, tiny);
+        AddKey(fine, coarse, tiny, fineMesh.Reach);
     }
 
     /// <summary>Every GPU mesh of the key casts its shadow with the tiny one.</summary>
-    private MeshKey AddKey(int fine, int coarse, int tiny)
+    private MeshKey AddKey(int fine, int coarse, int tiny, float reach)
     {
         _keys.Add((fine, coarse, tiny));
+        _reaches.Add(reach);
         while (_shadowMeshes.Count < _meshes.Count)
         {
             _shadowMeshes.Add(tiny);

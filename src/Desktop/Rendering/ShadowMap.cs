@@ -53,13 +53,28 @@ internal sealed class ShadowMap : IDisposable
 
     public float DepthRange { get; private set; }
 
+    /// <summary>Where the sun's view stands and which way is up in it, looking at <paramref name="focus"/>.</summary>
+    public static (Vector3 Eye, Vector3 Up) Viewpoint(Vector3 focus, Vector3 lightDirection, float radius)
+    {
+        var dir = Vector3.Normalize(lightDirection);
+        return (focus - (dir * radius * 2f), MathF.Abs(dir.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY);
+    }
+
+    /// <summary>
+    /// Whether a ball can leave a mark in the map: it lies across the square the sun's view takes in.
+    /// <paramref name="sunView"/> is the System.Numerics view from <see cref="Viewpoint"/>.
+    /// </summary>
+    public static bool Covers(in Matrix4x4 sunView, float radius, Vector3 centre, float ballRadius)
+    {
+        var p = Vector3.Transform(centre, sunView);
+        return MathF.Abs(p.X) <= radius + ballRadius && MathF.Abs(p.Y) <= radius + ballRadius;
+    }
+
     /// <summary>Binds the target and the sun's matrices; draw the casters, then call <see cref="End"/>.</summary>
     public void Begin(Vector3 focus, Vector3 lightDirection, float radius)
     {
-        var dir = Vector3.Normalize(lightDirection);
+        var (eye, up) = Viewpoint(focus, lightDirection, radius);
         var distance = radius * 2f;
-        var eye = focus - (dir * distance);
-        var up = MathF.Abs(dir.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY;
         var view = Raymath.MatrixLookAt(eye, focus, up);
         const float near = 0.1f;
         var far = distance + (radius * 2f);
