@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Scrapyard.Desktop.Benchmark;
 using MaterialPattern = Scrapyard.Platform.Rendering.MaterialPattern;
 using MeshKind = Scrapyard.Platform.Rendering.MeshKind;
 
@@ -18,7 +19,7 @@ public sealed unsafe class LitRenderer : IDisposable
     private readonly RendererOptions _options;
     private readonly MeshLibrary _meshes;
     private readonly LitMaterial _lit;
-    private readonly ShadowCasterMaterial _caster;
+    private readonly ShadowCasterProgram _caster;
     private readonly ShadowMap? _shadowMap;
     private readonly BillboardList _billboards;
     private readonly List<InstanceList> _instances = [];
@@ -36,14 +37,15 @@ public sealed unsafe class LitRenderer : IDisposable
     {
         _options = options ?? new RendererOptions();
         _meshes = new MeshLibrary();
-        _lit = new LitMaterial();
-        _caster = new ShadowCasterMaterial();
-        _billboards = new BillboardList();
-        FogColor = _options.FogColor;
         if (_options.ShadowMapSize > 0)
         {
-            _shadowMap = new ShadowMap(_options.ShadowMapSize);
+            _shadowMap = new ShadowMap(_options.ShadowMapSize, compareInDriver: true);
         }
+
+        _lit = new LitMaterial(_shadowMap?.ComparesInDriver ?? false);
+        _caster = new ShadowCasterProgram();
+        _billboards = new BillboardList();
+        FogColor = _options.FogColor;
 
         SyncInstanceLists();
     }
@@ -57,6 +59,9 @@ public sealed unsafe class LitRenderer : IDisposable
 
     /// <summary>Round shapes whose on-screen radius is below this many pixels use their coarse mesh.</summary>
     public float CoarseBelowPixels { get; set; } = 48f;
+
+    /// <summary>Round shapes and hulls whose on-screen radius is below this many pixels use their tiny mesh.</summary>
+    public float TinyBelowPixels { get; set; } = 16f;
 
     public MeshKey AddConvexMesh(ReadOnlySpan<Vector3> points) => Register(_meshes.AddConvex(points));
 
@@ -103,16 +108,23 @@ public sealed unsafe class LitRenderer : IDisposable
 
     public void SubmitBillboard(Vector3 position, float size, Color color) => _billboards.Add(position, size, color);
 
-    public void Flush()
+    public void Flush() => Flush(null);
+
+    /// <param name="sections">When timing a frame, is told as the shadow pass ends.</param>
+    internal void Flush(FrameSections? sections)
     {
         var shadowCalls = 0;
         var useShadow = ShadowsEnabled && _shadowMap is not null;
         if (useShadow)
         {
             _shadowMap!.Begin(_camera.Target, _light.Direction, _options.ShadowRadius);
+            _caster.Use(_shadowMap.LightViewProjection);
             shadowCalls = DrawCasters();
+            Rlgl.DisableShader();
             _shadowMap.End();
         }
+
+        sections?.Mark(FrameSections.Shadow);
 
         var camera = _camera.ToRaylib();
 
@@ -120,20 +132,28 @@ public sealed unsafe class LitRenderer : IDisposable
         // too coarsely far off for the verge to stay above the ground.
         _camera.ApplyClipPlanes();
         Raylib.BeginMode3D(camera);
-        _lit.SetScene(_camera, _light, FogColor, _options.FogDensity, useShadow ? _shadowMap : null, _options.ShadowRadius);
+        var viewProjection = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
+        _lit.SetScene(_camera, viewProjection, _light, FogColor, _options.FogDensity, useShadow ? _shadowMap : null, _options.ShadowRadius);
+        if (useShadow)
+        {
+            _shadowMap!.Bind();
+        }
+
         var calls = DrawAll(_instances, out var instances);
 
         // See-through surfaces blend over the solid scene without hiding each other; what goes on top
         // ignores depth altogether.
-        Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         calls += DrawAll(_seeThrough, out var seeThrough);
+        Rlgl.DisableShader();
         Rlgl.EnableDepthMask();
         _billboards.Draw(camera);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthTest();
         calls += DrawAll(_onTop, out var onTop);
+        Rlgl.DisableShader();
         Rlgl.EnableDepthTest();
+        ShadowMap.Unbind();
         instances += seeThrough + onTop;
         Raylib.EndMode3D();
 
@@ -171,8 +191,8 @@ public sealed unsafe class LitRenderer : IDisposable
 
                 for (var kind = 0; kind < LitVariant.LookCount; kind++)
                 {
-                    _casters.AddTransposed(_instances[(id * LitVariant.LookCount) + kind]);
-                    _casters.AddTransposed(_seeThrough[(id * LitVariant.LookCount) + kind]);
+                    _casters.AddTransforms(_instances[(id * LitVariant.LookCount) + kind]);
+                    _casters.AddTransforms(_seeThrough[(id * LitVariant.LookCount) + kind]);
                 }
             }
 
@@ -181,7 +201,7 @@ public sealed unsafe class LitRenderer : IDisposable
                 var count = Math.Min(MeshLibrary.BatchCapacity, _casters.Count - start);
                 fixed (Matrix4x4* transforms = &_casters.Transforms[start])
                 {
-                    Raylib.DrawMeshInstanced(_meshes[shadow], _caster.Material, transforms, count);
+                    _meshes.DrawInstanced(shadow, transforms, null, count);
                 }
 
                 calls++;
@@ -191,40 +211,53 @@ public sealed unsafe class LitRenderer : IDisposable
         return calls;
     }
 
-    /// <summary>The lit pass: each surface kind of each mesh with its own build of the lit shader.</summary>
+    /// <summary>
+    /// The lit pass: each surface kind of each mesh with its own build of the lit shader, kind by kind,
+    /// so the driver changes program once per kind rather than once per call.
+    /// </summary>
     private int DrawAll(List<InstanceList> lists, out int instances)
     {
         var calls = 0;
         instances = 0;
-        for (var i = 0; i < _drawOrder.Count; i++)
+        for (var kind = 0; kind < LitVariant.LookCount; kind++)
         {
-            var id = _drawOrder[i];
-            var mesh = _meshes[id];
-            var buffer = _meshes.ColorBuffer(id);
-            for (var kind = 0; kind < LitVariant.LookCount; kind++)
+            for (var i = 0; i < _drawOrder.Count; i++)
             {
-                var list = lists[(id * LitVariant.LookCount) + kind];
-                if (list.Count == 0)
-                {
-                    continue;
-                }
-
-                var material = _lit.For(kind, gouraud: id == _groundMesh);
-                for (var start = 0; start < list.Count; start += MeshLibrary.BatchCapacity)
-                {
-                    var count = Math.Min(MeshLibrary.BatchCapacity, list.Count - start);
-                    fixed (InstanceLook* looks = &list.Looks[start])
-                    fixed (Matrix4x4* transforms = &list.Transforms[start])
-                    {
-                        Rlgl.UpdateVertexBuffer(buffer, looks, count * sizeof(InstanceLook), 0);
-
-                        Raylib.DrawMeshInstanced(mesh, material, transforms, count);
-                    }
-
-                    calls++;
-                    instances += count;
-                }
+                calls += Draw(lists, _drawOrder[i], kind, ref instances);
             }
+        }
+
+        // The ground goes last: whatever stands on it has already claimed its pixels, so the ground's
+        // shading runs only where it shows (the rasteriser tests depth before shading).
+        for (var kind = 0; kind < LitVariant.LookCount; kind++)
+        {
+            calls += Draw(lists, _groundMesh, kind, ref instances);
+        }
+
+        return calls;
+    }
+
+    private int Draw(List<InstanceList> lists, int id, int kind, ref int instances)
+    {
+        var list = lists[(id * LitVariant.LookCount) + kind];
+        if (list.Count == 0)
+        {
+            return 0;
+        }
+
+        _lit.Use(kind, gouraud: id == _groundMesh);
+        var calls = 0;
+        for (var start = 0; start < list.Count; start += MeshLibrary.BatchCapacity)
+        {
+            var count = Math.Min(MeshLibrary.BatchCapacity, list.Count - start);
+            fixed (InstanceLook* looks = &list.Looks[start])
+            fixed (Matrix4x4* transforms = &list.Transforms[start])
+            {
+                _meshes.DrawInstanced(id, transforms, looks, count);
+            }
+
+            calls++;
+            instances += count;
         }
 
         return calls;
@@ -233,8 +266,8 @@ public sealed unsafe class LitRenderer : IDisposable
     private int PickDetail(MeshKey key, in Matrix4x4 world)
     {
         var fine = _meshes.Fine(key);
-        var coarse = _meshes.Coarse(key);
-        if (fine == coarse)
+        var tiny = _meshes.Tiny(key);
+        if (fine == tiny)
         {
             return fine;
         }
@@ -244,7 +277,7 @@ public sealed unsafe class LitRenderer : IDisposable
             new Vector3(world.M31, world.M32, world.M33).LengthSquared());
         var distance = Vector3.Distance(world.Translation, _camera.Position);
         var radiusPixels = MathF.Sqrt(scale2) * 0.5f * _pixelsPerUnitAtOne / MathF.Max(distance, 0.01f);
-        return radiusPixels < CoarseBelowPixels ? coarse : fine;
+        return radiusPixels < TinyBelowPixels ? tiny : radiusPixels < CoarseBelowPixels ? _meshes.Coarse(key) : fine;
     }
 
     private MeshKey Register(MeshKey key)
@@ -262,8 +295,6 @@ public sealed unsafe class LitRenderer : IDisposable
             _onTop.Add(new InstanceList());
         }
 
-        // The ground goes last: whatever stands on it has already claimed its pixels, so the ground's
-        // shading runs only where it shows (the rasteriser tests depth before shading).
         var plane = _meshes.Fine(new MeshKey((int)MeshKind.Plane));
         _groundMesh = plane;
         _drawOrder.Clear();
@@ -274,7 +305,5 @@ public sealed unsafe class LitRenderer : IDisposable
                 _drawOrder.Add(id);
             }
         }
-
-        _drawOrder.Add(plane);
     }
 }

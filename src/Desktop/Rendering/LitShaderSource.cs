@@ -24,7 +24,9 @@ internal static class LitShaderSource
 
     public static string Vertex(LitVariant variant) => "#version 330\n" + variant.Defines() + Common + VertexBody;
 
-    public static string Fragment(LitVariant variant) => "#version 330\n" + variant.Defines() + Common + FragmentBody;
+    /// <param name="driverCompare">The shadow map compares and filters depth itself, so one fetch does the work of four.</param>
+    public static string Fragment(LitVariant variant, bool driverCompare) =>
+        "#version 330\n" + variant.Defines() + $"#define DRIVER_COMPARE {(driverCompare ? 1 : 0)}\n" + Common + FragmentBody;
 
     private const string Common = """
         // Whole powers by squaring: the same numbers as pow(), without its logarithm and exponential.
@@ -171,7 +173,11 @@ internal static class LitShaderSource
         uniform vec3 groundAmbient;
         uniform vec3 fogLinear;
         uniform float fogFalloff;
-        #if SHADOWS
+        #if SHADOWS && DRIVER_COMPARE
+        uniform sampler2DShadow shadowMap;
+        uniform float shadowTexel;
+        uniform float shadowBias;
+        #elif SHADOWS
         uniform sampler2D shadowMap;
         uniform float shadowTexel;
         uniform float shadowBias;
@@ -192,6 +198,11 @@ internal static class LitShaderSource
             }
 
             float bias = shadowBias * (2.0 - ndl);
+        #if DRIVER_COMPARE
+            // The driver weighs the four texels around the point by how near they are: a soft edge a
+            // texel wide from a single fetch.
+            return texture(shadowMap, vec3(fragShadowCoord.xy, fragShadowCoord.z - bias));
+        #else
             // Four taps on a rotated square soften the edge nearly as well as a 3x3 block, at less than half
             // the cost, which matters on software rasterisers where every texel fetch is paid per pixel.
             float z = fragShadowCoord.z - bias;
@@ -202,6 +213,7 @@ internal static class LitShaderSource
                 + step(z, texture(shadowMap, uv + vec2(0.4, 1.1) * t).r)
                 + step(z, texture(shadowMap, uv + vec2(-1.1, 0.4) * t).r);
             return lit * 0.25;
+        #endif
         }
         #endif
 

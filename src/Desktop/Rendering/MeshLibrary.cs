@@ -4,9 +4,10 @@ using Raylib_cs;
 namespace Scrapyard.Desktop.Rendering;
 
 /// <summary>
-/// Owns the GPU meshes. A key names a fine and a coarse variant (the same mesh for flat shapes).
-/// Every GPU mesh gets a per-instance colour buffer wired into its vertex array once, so an
-/// instanced draw only has to refresh that buffer's contents.
+/// Owns the GPU meshes. A key names a fine, a coarse and a tiny variant (one mesh for boxes and planes).
+/// Every GPU mesh gets per-instance buffers (transforms and looks) wired into its vertex array once,
+/// so an instanced draw only refreshes their contents: raylib's own instanced draw makes, fills and
+/// deletes a buffer every call, and sets every uniform again.
 /// </summary>
 internal sealed class MeshLibrary : IDisposable
 {
@@ -18,7 +19,11 @@ internal sealed class MeshLibrary : IDisposable
 
     private readonly List<Mesh> _meshes = [];
     private readonly List<uint> _colorBuffers = [];
-    private readonly List<(int Fine, int Coarse)> _keys = [];
+    private readonly List<uint> _transformBuffers = [];
+    /// <summary>Corners kept for a convex shape drawn a few pixels across or in the shadow pass.</summary>
+    private const int TinyHullCorners = 10;
+
+    private readonly List<(int Fine, int Coarse, int Tiny)> _keys = [];
     private readonly List<int> _shadowMeshes = [];
 
     public MeshLibrary()
@@ -36,26 +41,41 @@ internal sealed class MeshLibrary : IDisposable
 
     public Mesh this[int gpuMesh] => _meshes[gpuMesh];
 
-    public uint ColorBuffer(int gpuMesh) => _colorBuffers[gpuMesh];
+    /// <summary>
+    /// Draws <paramref name="count"/> (at most <see cref="BatchCapacity"/>) instances of a mesh with the
+    /// program that is bound. Transforms are System.Numerics matrices as they are, which is the column
+    /// layout the shader's matrix attribute reads; <paramref name="looks"/> may be null for a pass that reads none.
+    /// </summary>
+    public unsafe void DrawInstanced(int gpuMesh, Matrix4x4* transforms, InstanceLook* looks, int count)
+    {
+        var mesh = _meshes[gpuMesh];
+        Rlgl.UpdateVertexBuffer(_transformBuffers[gpuMesh], transforms, count * sizeof(Matrix4x4), 0);
+        if (looks is not null)
+        {
+            Rlgl.UpdateVertexBuffer(_colorBuffers[gpuMesh], looks, count * LookStride, 0);
+        }
+
+        Rlgl.EnableVertexArray(mesh.VaoId);
+        Rlgl.DrawVertexArrayElementsInstanced(0, mesh.TriangleCount * 3, null, count);
+        Rlgl.DisableVertexArray();
+    }
 
     public int Fine(MeshKey key) => _keys[key.Id].Fine;
 
     public int Coarse(MeshKey key) => _keys[key.Id].Coarse;
 
-    /// <summary>The GPU mesh that stands in for <paramref name="gpuMesh"/> in the shadow pass: its coarse variant, whose outline the soft shadow cannot tell apart.</summary>
+    public int Tiny(MeshKey key) => _keys[key.Id].Tiny;
+
+    /// <summary>The GPU mesh that stands in for <paramref name="gpuMesh"/> in the shadow pass: its tiny variant, whose outline the soft shadow cannot tell apart.</summary>
     public int ShadowMesh(int gpuMesh) => _shadowMeshes[gpuMesh];
 
     /// <summary>Wraps a point cloud in its convex hull, flat-shaded.</summary>
     public MeshKey AddConvex(ReadOnlySpan<Vector3> points)
     {
-        var triangles = ConvexHull.Build(points);
-        var builder = new MeshBuilder();
-        for (var i = 0; i < triangles.Length; i += 3)
-        {
-            builder.AddFlatTriangle(points[triangles[i]], points[triangles[i + 1]], points[triangles[i + 2]]);
-        }
-
-        return Add(builder);
+        var full = Upload(Hull(points));
+        var corners = ConvexHull.SpreadCorners(points, TinyHullCorners);
+        var tiny = corners.Length < TinyHullCorners ? full : Upload(Hull(corners));
+        return AddKey(full, full, tiny);
     }
 
     /// <summary>Takes triangles as given, three corners each, counter-clockwise seen from outside.</summary>
@@ -80,36 +100,68 @@ internal sealed class MeshLibrary : IDisposable
         for (var i = 0; i < _meshes.Count; i++)
         {
             Rlgl.UnloadVertexBuffer(_colorBuffers[i]);
+            Rlgl.UnloadVertexBuffer(_transformBuffers[i]);
             Raylib.UnloadMesh(_meshes[i]);
         }
 
         _meshes.Clear();
         _colorBuffers.Clear();
+        _transformBuffers.Clear();
         _keys.Clear();
         _shadowMeshes.Clear();
+    }
+
+    private static MeshBuilder Hull(ReadOnlySpan<Vector3> points)
+    {
+        var triangles = ConvexHull.Build(points);
+        var builder = new MeshBuilder();
+        for (var i = 0; i < triangles.Length; i += 3)
+        {
+            builder.AddFlatTriangle(points[triangles[i]], points[triangles[i + 1]], points[triangles[i + 2]]);
+        }
+
+        return builder;
     }
 
     private MeshKey Add(MeshBuilder builder)
     {
         var id = Upload(builder);
-        _keys.Add((id, id));
-        _shadowMeshes.Add(id);
-        return new MeshKey(_keys.Count - 1);
+        return AddKey(id, id, id);
     }
 
     private void AddRound(Func<Tessellation, MeshBuilder> generate)
     {
         var fine = Upload(generate(Tessellation.Fine));
         var coarse = Upload(generate(Tessellation.Coarse));
-        _keys.Add((fine, coarse));
-        _shadowMeshes.Add(coarse);
-        _shadowMeshes.Add(coarse);
+        var tiny = Upload(generate(Tessellation.Tiny));
+        AddKey(fine, coarse, tiny);
+    }
+
+    /// <summary>Every GPU mesh of the key casts its shadow with the tiny one.</summary>
+    private MeshKey AddKey(int fine, int coarse, int tiny)
+    {
+        _keys.Add((fine, coarse, tiny));
+        while (_shadowMeshes.Count < _meshes.Count)
+        {
+            _shadowMeshes.Add(tiny);
+        }
+
+        return new MeshKey(_keys.Count - 1);
     }
 
     private unsafe int Upload(MeshBuilder builder)
     {
         var mesh = builder.Upload();
         Rlgl.EnableVertexArray(mesh.VaoId);
+        var transforms = Rlgl.LoadVertexBuffer(null, BatchCapacity * sizeof(Matrix4x4), true);
+        for (var column = 0; column < 4; column++)
+        {
+            var location = (uint)(LitShaderSource.InstanceTransformLocation + column);
+            Rlgl.SetVertexAttribute(location, 4, GlFloat, false, sizeof(Matrix4x4), column * 16);
+            Rlgl.EnableVertexAttribute(location);
+            Rlgl.SetVertexAttributeDivisor(location, 1);
+        }
+
         var buffer = Rlgl.LoadVertexBuffer(null, BatchCapacity * LookStride, true);
         const uint paint = LitShaderSource.InstanceColorLocation;
         const uint ink = LitShaderSource.InstanceInkLocation;
@@ -124,6 +176,7 @@ internal sealed class MeshLibrary : IDisposable
 
         _meshes.Add(mesh);
         _colorBuffers.Add(buffer);
+        _transformBuffers.Add(transforms);
         return _meshes.Count - 1;
     }
 }

@@ -8,7 +8,9 @@ internal sealed class ShadowMap : IDisposable
 {
     private readonly RenderTexture2D _target;
 
-    public ShadowMap(int size)
+    /// <param name="size">Edge of the square map, in texels.</param>
+    /// <param name="compareInDriver">Asks for the driver's own filtered depth comparison (<see cref="ComparesInDriver"/>).</param>
+    public ShadowMap(int size, bool compareInDriver = false)
     {
         Size = size;
         var framebuffer = Rlgl.LoadFramebuffer();
@@ -30,9 +32,19 @@ internal sealed class ShadowMap : IDisposable
             Texture = new Texture2D { Id = 0, Width = size, Height = size, Mipmaps = 1 },
             Depth = new Texture2D { Id = depth, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale },
         };
+        ComparesInDriver = compareInDriver && DepthCompare.TryEnable(depth);
     }
 
+    /// <summary>The texture unit the lit pass reads the depth map from; raylib's own drawing uses unit 0.</summary>
+    public const int TextureUnit = 1;
+
     public int Size { get; }
+
+    /// <summary>
+    /// True when a fetch from the map compares depth and filters the result itself (read it with a
+    /// shadow sampler); otherwise the map holds plain depths to compare in the shader.
+    /// </summary>
+    public bool ComparesInDriver { get; }
 
     public Texture2D DepthTexture => _target.Depth;
 
@@ -68,6 +80,21 @@ internal sealed class ShadowMap : IDisposable
     {
         Raylib.EndTextureMode();
         Rlgl.DisableDepthTest();
+    }
+
+    /// <summary>Puts the depth map on <see cref="TextureUnit"/> for the lit pass; <see cref="Unbind"/> takes it off.</summary>
+    public void Bind()
+    {
+        Rlgl.ActiveTextureSlot(TextureUnit);
+        Rlgl.EnableTexture(_target.Depth.Id);
+        Rlgl.ActiveTextureSlot(0);
+    }
+
+    public static void Unbind()
+    {
+        Rlgl.ActiveTextureSlot(TextureUnit);
+        Rlgl.DisableTexture();
+        Rlgl.ActiveTextureSlot(0);
     }
 
     // Unloading the framebuffer deletes its attached depth texture as well.

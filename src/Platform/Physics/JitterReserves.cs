@@ -1,6 +1,8 @@
 using System.Collections;
+using System.Numerics;
 using System.Reflection;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Dynamics;
@@ -36,6 +38,11 @@ internal static class JitterReserves
     // but while it lands Jitter keeps a contact for every pair whose widened boxes meet: eight a piece.
     private const int ArbitersPerBody = 8;
 
+    // Jitter's broadphase keeps every pair of pieces whose widened boxes meet (and, for a while, pairs
+    // that have drifted apart) in one open-addressed table. Measured while piles of 500 to 2,000 land:
+    // up to 23 pairs a piece; this leaves room for a third more.
+    private const int PairsPerBody = 32;
+
     private const BindingFlags Private = BindingFlags.NonPublic | BindingFlags.Instance;
     private const BindingFlags PrivateStatic = BindingFlags.NonPublic | BindingFlags.Static;
 
@@ -44,6 +51,13 @@ internal static class JitterReserves
 
     /// <summary>A new body: room for its contacts and the bodies it touches.</summary>
     public static void ForBody(RigidBody body) => Reserve(body, ReserveForBody);
+
+    /// <summary>
+    /// A static body in a world made ready for <paramref name="bodies"/> bodies: a floor or a wall
+    /// may meet a good part of a pile at once (measured: a bin floor under 2,000 pieces kept 257
+    /// contacts), so its contact set gets room for a quarter of the bodies.
+    /// </summary>
+    public static void ForStaticBody(RigidBody body, int bodies) => Reserve(body, b => Contacts(b).EnsureCapacity(Math.Max(ContactsPerBody, bodies / 4)));
 
     /// <summary>A new world (on the thread that steps it): pools, contact tables and scratch lists.</summary>
     public static void ForWorld(World world) => Reserve(world, ReserveForWorld);
@@ -91,6 +105,7 @@ internal static class JitterReserves
     private static void ReserveForBodies(World world, int bodies)
     {
         ReserveList(Member(typeof(DynamicTree), "tempList", Private).GetValue(world.DynamicTree)!, bodies);
+        ReservePairTable(world.DynamicTree, bodies * PairsPerBody);
         var contacts = bodies * ArbitersPerBody;
         var arbiters = ArbiterPool(world);
         for (var i = arbiters.Count; i < contacts; i++)
@@ -98,7 +113,8 @@ internal static class JitterReserves
             arbiters.Push(new Arbiter());
         }
 
-        // A settling pile splits into islands of a few pieces each, then merges as it touches.
+        // A settling pile splits into islands of a few pieces each, then merges as it touches. Every
+        // island made goes back to the pool when it merges: the pool may come to hold all of them.
         var islands = IslandPool(world);
         for (var i = islands.Count; i < bodies / 2; i++)
         {
@@ -106,6 +122,10 @@ internal static class JitterReserves
             IslandBodies(island).EnsureCapacity(8);
             islands.Push(island);
         }
+
+        islands.EnsureCapacity((2 * bodies) + PooledIslands);
+        var sleepers = (Stack<(Island, bool)>)Member(typeof(World), "inactivateIslands", Private).GetValue(world)!;
+        sleepers.EnsureCapacity(bodies);
 
         var shards = ArbiterShards(world);
         foreach (var shard in shards)
@@ -124,6 +144,51 @@ internal static class JitterReserves
             var local = (ThreadLocal<Queue<int>>)Member(typeof(World), name, Private).GetValue(world)!;
             local.Value?.EnsureCapacity(contacts);
         }
+    }
+
+    /// <summary>
+    /// Jitter's pair table doubles once it is half full and, whenever a removal leaves it under an eighth
+    /// full, shrinks back: a pile that lands grows it, one that settles shrinks it, one that is woken
+    /// grows it again, each time a new array of up to a megabyte. It has no capacity setting, so it is
+    /// resized here to hold <paramref name="pairs"/> pairs, and its count carries a ballast of an eighth
+    /// of its slots: the table then never sees itself under an eighth full, and grows only once real
+    /// pairs pass three eighths of it. The count decides nothing else (lookups probe the slots).
+    /// </summary>
+    private static void ReservePairTable(DynamicTree tree, int pairs)
+    {
+        var table = Member(typeof(DynamicTree), "potentialPairs", Private).GetValue(tree)!;
+        var type = table.GetType();
+        var slotsField = type.GetField("Slots") ?? throw Changed(type, "Slots");
+        var countField = Member(type, "count", Private);
+        var resize = type.GetMethod("Resize", Private, [typeof(int)]) ?? throw Changed(type, "Resize");
+        var slots = (int)BitOperations.RoundUpToPowerOf2((uint)(pairs * 8 / 3));
+        if (((Array)slotsField.GetValue(table)!).Length < slots)
+        {
+            resize.Invoke(table, [slots]);
+        }
+
+        var held = (Array)slotsField.GetValue(table)!;
+        countField.SetValue(table, CountPairs(held) + (held.Length / 8));
+    }
+
+    /// <summary>Pairs in the table: its slots are 64-bit ids, zero where empty.</summary>
+    private static int CountPairs(Array slots)
+    {
+        var pair = slots.GetType().GetElementType()!;
+        if (pair.GetField("ID")?.FieldType != typeof(long) || Marshal.SizeOf(pair) != sizeof(long))
+        {
+            throw Changed(pair, "ID (a pair as one 64-bit id)");
+        }
+
+        var bytes = MemoryMarshal.CreateSpan(ref MemoryMarshal.GetArrayDataReference(slots), slots.Length * sizeof(long));
+        var ids = MemoryMarshal.Cast<byte, long>(bytes);
+        var count = 0;
+        foreach (var id in ids)
+        {
+            count += id != 0 ? 1 : 0;
+        }
+
+        return count;
     }
 
     /// <summary>Gives one of Jitter's array-backed sets room for <paramref name="size"/> elements, keeping what it holds.</summary>
@@ -230,7 +295,7 @@ internal static class JitterReserves
         Member(helper, "visitedBodiesRight", PrivateStatic).SetValue(null, new List<RigidBody>(bodies));
     }
 
-    private static FieldInfo Member(Type type, string name, BindingFlags flags) => type.GetField(name, flags) ?? throw Changed(type, name);
+    internal static FieldInfo Member(Type type, string name, BindingFlags flags = Private) => type.GetField(name, flags) ?? throw Changed(type, name);
 
     private static InvalidOperationException Changed(Type type, string name) =>
         new($"Jitter2 no longer has {type.Name}.{name}; the physics reserves need updating for this version.");
