@@ -1,6 +1,7 @@
 using Scrapyard.Desktop.Audio;
 using Scrapyard.Desktop.CommandLine;
 using Scrapyard.Desktop.Input;
+using Scrapyard.Desktop.Memory;
 using Scrapyard.Desktop.Rendering;
 using Scrapyard.Desktop.Rendering.Interface;
 using Scrapyard.Desktop.Services;
@@ -85,6 +86,10 @@ public static class DesktopHost
         try
         {
             loop.Run(options.FramesToRun, options.Screenshot);
+            if (options.MemoryReport)
+            {
+                MemoryReport.Print(Console.Out);
+            }
         }
         catch (IOException e)
         {

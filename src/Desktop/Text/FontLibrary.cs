@@ -49,8 +49,10 @@ public sealed unsafe class FontLibrary : IDisposable
                     Raylib.UnloadTexture(glyphs);
                 }
 
+                // Bilinear within the nearest mipmap: beside blending between two mipmaps it looks the
+                // same at the interface's sizes, and a software rasteriser samples half as much.
                 Raylib.GenTextureMipmaps(ref font.Texture);
-                Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+                Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
                 return new FontLibrary(font, path, ownsTexture: false) { Sprites = sheet };
             }
         }
