@@ -18,8 +18,13 @@ internal static class PrimitiveMeshes
         return b;
     }
 
-    /// <summary>Cells across the plane: the ground is lit at its corners, and a floor of 90 units still gets cells under 3 units.</summary>
-    public const int PlaneCells = 32;
+    /// <summary>
+    /// Cells across the plane; the ground is lit at their corners. Few and large: a software rasteriser
+    /// shades the pixel blocks along every triangle's edges only in part, so a ground cut 32 ways cost
+    /// about a millisecond a frame more, while the fog and the broad gloss of the sun change too slowly
+    /// across a cell (11 units of a 90-unit floor) for the difference to show.
+    /// </summary>
+    public const int PlaneCells = 8;
 
     public static MeshBuilder Plane()
     {
