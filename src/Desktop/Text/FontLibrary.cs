@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Scrapyard.Desktop.Rendering.Interface;
 
@@ -42,6 +43,7 @@ public sealed unsafe class FontLibrary : IDisposable
             var font = Raylib.LoadFontEx(path, pixelSize, codepoints, codepoints.Length);
             if (font.Texture.Id != 0 && font.GlyphCount > 0)
             {
+                ForgetGlyphImages(font);
                 var glyphs = font.Texture;
                 var sheet = WithSprites(ref font);
                 if (sheet is not null)
@@ -114,6 +116,19 @@ public sealed unsafe class FontLibrary : IDisposable
     }
 
     /// <summary>
+    /// raylib keeps a copy of every glyph's bitmap beside the atlas, for drawing text into images;
+    /// text on the screen is drawn from the atlas alone, so the copies go.
+    /// </summary>
+    private static void ForgetGlyphImages(Font font)
+    {
+        for (var i = 0; i < font.GlyphCount; i++)
+        {
+            Raylib.UnloadImage(font.Glyphs[i].Image);
+            font.Glyphs[i].Image = default;
+        }
+    }
+
+    /// <summary>
     /// Puts the font's glyphs and the baked sprites into one new texture, points the font and raylib's
     /// shapes at it, and returns where the sprites are; null (and the font untouched) if it fails.
     /// </summary>
@@ -128,17 +143,24 @@ public sealed unsafe class FontLibrary : IDisposable
             }
 
             Raylib.ImageFormat(ref glyphs, PixelFormat.UncompressedGrayAlpha);
-            var layout = SpriteSheetLayout.For(glyphs.Width, glyphs.Height);
-            var pixels = SpriteBaker.Compose(glyphs, layout);
-            if (pixels is null)
-            {
-                return null;
-            }
+            var layout = SpriteSheetLayout.For(glyphs.Width, SpriteBaker.UsedRows(glyphs));
 
+            // Native, not a managed array: a buffer this size would sit in the large object heap long after the upload.
+            var size = (nuint)(layout.Width * layout.Height * 2);
+            var pixels = (byte*)NativeMemory.AllocZeroed(size);
             Texture2D texture;
-            fixed (byte* data = pixels)
+            try
             {
-                texture = Raylib.LoadTextureFromImage(new Image { Data = data, Width = layout.Width, Height = layout.Height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha });
+                if (!SpriteBaker.Compose(glyphs, layout, new Span<byte>(pixels, (int)size)))
+                {
+                    return null;
+                }
+
+                texture = Raylib.LoadTextureFromImage(new Image { Data = pixels, Width = layout.Width, Height = layout.Height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha });
+            }
+            finally
+            {
+                NativeMemory.Free(pixels);
             }
 
             if (texture.Id == 0)
