@@ -42,7 +42,7 @@ public static class RenderBench
 
     private const float FrameSeconds = 1f / 60f;
 
-    public static IReadOnlyList<int> PieceCounts { get; } = Environment.GetEnvironmentVariable("SY_COUNTS") is string c ? c.Split(',').Select(int.Parse).ToArray() : [100, 500, 1000, 2000];
+    public static IReadOnlyList<int> PieceCounts { get; } = [100, 500, 1000, 2000];
 
     public static int Run(DesktopOptions options)
     {
@@ -70,7 +70,7 @@ public static class RenderBench
             try
             {
                 Yards(options, folder, window, fonts, lit, bare, frames);
-                if (Environment.GetEnvironmentVariable("SY_COUNTS") is null) GameScene(options, folder, window, fonts, lit);
+                GameScene(options, folder, window, fonts, lit);
             }
             finally
             {
