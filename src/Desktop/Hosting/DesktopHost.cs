@@ -82,6 +82,7 @@ public static class DesktopHost
         }
 
         engine.LoadSceneNow(options.Scene);
+        GameBoot.SettleAfterLoading();
         var loop = new FrameLoop(engine, window, new SceneRenderer(lit), lit, new UIRenderer(fonts), fonts, banner);
         try
         {

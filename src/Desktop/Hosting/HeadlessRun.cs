@@ -52,6 +52,7 @@ public static class HeadlessRun
         }
 
         engine.LoadSceneNow(options.Scene);
+        GameBoot.SettleAfterLoading();
         var limit = options.FramesToRun ?? int.MaxValue;
         var frames = 0;
         while (frames < limit && !engine.IsQuitRequested)

@@ -36,7 +36,7 @@ public static partial class MemoryReport
         var clips = 0L;
         foreach (var clip in SoundBank.Shared.All)
         {
-            clips += clip.SampleCount * (long)sizeof(float);
+            clips += clip.Pcm.Length * (long)sizeof(short);
         }
 
         Line(output, "AudioClipSamples", clips);
