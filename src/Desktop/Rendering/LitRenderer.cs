@@ -20,7 +20,13 @@ public sealed unsafe class LitRenderer : IDisposable
     private readonly MeshLibrary _meshes;
     private readonly LitMaterial _lit;
     private readonly ShadowCasterProgram _caster;
+    /// <summary>Below this many triangles in the lit pass, sending it in two parts costs more than it gains.</summary>
+    private const long SplitAboveTriangles = 10_000;
+
+    private readonly delegate* unmanaged<void> _glFlush;
     private readonly ShadowMap[] _shadowMaps = [];
+    private long _splitAt;
+    private long _sent;
     private int _readMap;
     private bool _mapReady;
     private readonly BillboardList _billboards;
@@ -46,6 +52,7 @@ public sealed unsafe class LitRenderer : IDisposable
             _shadowMaps = [new ShadowMap(_options.ShadowMapSize, compareInDriver: true), new ShadowMap(_options.ShadowMapSize, compareInDriver: true)];
         }
 
+        _glFlush = GlEntryPoints.Flush();
         _lit = new LitMaterial(_shadowMaps.Length > 0 && _shadowMaps[0].ComparesInDriver);
         _caster = new ShadowCasterProgram();
         _billboards = new BillboardList();
@@ -261,6 +268,8 @@ public sealed unsafe class LitRenderer : IDisposable
     {
         var calls = 0;
         instances = 0;
+        _splitAt = SplitPoint(lists);
+        _sent = 0;
         for (var kind = 0; kind < LitVariant.LookCount; kind++)
         {
             for (var i = 0; i < _drawOrder.Count; i++)
@@ -289,6 +298,13 @@ public sealed unsafe class LitRenderer : IDisposable
 
         _lit.Use(kind, gouraud: id == _groundMesh);
         var calls = 0;
+        _sent += (long)list.Count * _meshes[id].TriangleCount;
+        if (_sent >= _splitAt)
+        {
+            _glFlush();
+            _splitAt = long.MaxValue;
+        }
+
         for (var start = 0; start < list.Count; start += MeshLibrary.BatchCapacity)
         {
             var count = Math.Min(MeshLibrary.BatchCapacity, list.Count - start);
@@ -303,6 +319,27 @@ public sealed unsafe class LitRenderer : IDisposable
         }
 
         return calls;
+    }
+
+    /// <summary>
+    /// Where in a big solid pass to hand the first half to the driver: a software rasteriser then shades
+    /// that half on its threads while the second half is still being sent, rather than everything
+    /// waiting for the end of the frame. Never for a small pass or without the call to do it.
+    /// </summary>
+    private long SplitPoint(List<InstanceList> lists)
+    {
+        if (lists != _instances || _glFlush is null)
+        {
+            return long.MaxValue;
+        }
+
+        var triangles = 0L;
+        for (var i = 0; i < lists.Count; i++)
+        {
+            triangles += (long)lists[i].Count * _meshes[i / LitVariant.LookCount].TriangleCount;
+        }
+
+        return triangles > SplitAboveTriangles ? triangles / 2 : long.MaxValue;
     }
 
     private int PickDetail(MeshKey key, Vector3 centre, float scale)
