@@ -73,13 +73,13 @@ internal static class LitShaderSource
         layout(location = 13) in vec4 instanceInk;
 
         uniform mat4 mvp;
-        #if GOURAUD
         uniform vec3 viewPos;
+        uniform float fogFalloff;
+        #if GOURAUD
         uniform vec3 sunDir;
         uniform vec3 lightColor;
         uniform vec3 skyAmbient;
         uniform vec3 groundAmbient;
-        uniform float fogFalloff;
         #endif
 
         #if GOURAUD
@@ -91,7 +91,9 @@ internal static class LitShaderSource
         out float fragNdl;
         out float fragFog;
         #else
-        out vec3 fragPosition;
+        // The point, with its fog in w: fog changes too slowly across a piece to be worth a per-pixel
+        // exponential, and riding along in the point's spare slot it costs nothing to pass.
+        out vec4 fragPosition;
         out vec3 fragNormal;
         #endif
         // The paint, with the opacity in alpha, negated for a glowing surface: one flat value instead of two.
@@ -134,7 +136,8 @@ internal static class LitShaderSource
             fragNdl = ndl;
             fragFog = 1.0 - exp(-fogFalloff * distance2);
         #else
-            fragPosition = world.xyz;
+            vec3 toEye = viewPos - world.xyz;
+            fragPosition = vec4(world.xyz, 1.0 - exp(-fogFalloff * dot(toEye, toEye)));
             fragNormal = normal;
         #endif
             float opacityCode = floor(instanceInk.a / 4.0 + 0.01);
@@ -160,7 +163,7 @@ internal static class LitShaderSource
         in float fragNdl;
         in float fragFog;
         #else
-        in vec3 fragPosition;
+        in vec4 fragPosition;
         in vec3 fragNormal;
         #endif
         flat in vec4 fragColor;
@@ -259,9 +262,7 @@ internal static class LitShaderSource
             float ndl = fragNdl;
         #else
             vec3 n = normalize(fragNormal);
-            vec3 toEye = viewPos - fragPosition;
-            float distance2 = dot(toEye, toEye);
-            vec3 v = toEye * inversesqrt(distance2);
+            vec3 v = normalize(viewPos - fragPosition.xyz);
             vec3 h = normalize(sunDir + v);
             float ndl = max(dot(n, sunDir), 0.0);
         #endif
@@ -271,7 +272,7 @@ internal static class LitShaderSource
         #else
             // Found per pixel rather than passed from the corners: a software rasteriser sets up every
             // value passed along for every triangle on one thread, while pixels are shaded on all of them.
-            float sun = ndl > 0.0 ? sunVisibility(shadowCoord(fragPosition, n), ndl) : 0.0;
+            float sun = ndl > 0.0 ? sunVisibility(shadowCoord(fragPosition.xyz, n), ndl) : 0.0;
         #endif
         #else
             const float sun = 1.0;
@@ -293,7 +294,7 @@ internal static class LitShaderSource
             float specular = power24(max(dot(n, h), 0.0)) * 0.12 * ndl;
             vec3 color = albedo * (ambient + lightColor * ndl * sun) + lightColor * specular * sun;
         #endif
-            float fog = 1.0 - exp(-fogFalloff * distance2);
+            float fog = fragPosition.w;
         #endif
 
             color = mix(color, albedo, glow * 0.85);

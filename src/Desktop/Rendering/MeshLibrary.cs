@@ -14,12 +14,16 @@ internal sealed class MeshLibrary : IDisposable
     /// <summary>Instances per draw call; larger batches are split.</summary>
     public const int BatchCapacity = 1024;
 
+    /// <summary>Instances a mesh's buffers hold at first; they double as more are drawn at once, up to <see cref="BatchCapacity"/>.</summary>
+    public const int FirstCapacity = 16;
+
     private const int GlFloat = 0x1406;
     private static readonly int LookStride = System.Runtime.InteropServices.Marshal.SizeOf<InstanceLook>();
 
     private readonly List<Mesh> _meshes = [];
     private readonly List<uint> _colorBuffers = [];
     private readonly List<uint> _transformBuffers = [];
+    private readonly List<int> _capacities = [];
     /// <summary>Corners kept for a convex shape drawn a few pixels across or in the shadow pass.</summary>
     private const int TinyHullCorners = 10;
 
@@ -50,6 +54,11 @@ internal sealed class MeshLibrary : IDisposable
     public unsafe void DrawInstanced(int gpuMesh, Matrix4x4* transforms, InstanceLook* looks, int count)
     {
         var mesh = _meshes[gpuMesh];
+        if (count > _capacities[gpuMesh])
+        {
+            Grow(gpuMesh, count);
+        }
+
         Rlgl.UpdateVertexBuffer(_transformBuffers[gpuMesh], transforms, count * sizeof(Matrix4x4), 0);
         if (looks is not null)
         {
@@ -112,6 +121,7 @@ internal sealed class MeshLibrary : IDisposable
         _meshes.Clear();
         _colorBuffers.Clear();
         _transformBuffers.Clear();
+        _capacities.Clear();
         _keys.Clear();
         _reaches.Clear();
         _shadowMeshes.Clear();
@@ -160,8 +170,41 @@ internal sealed class MeshLibrary : IDisposable
     private unsafe int Upload(MeshBuilder builder)
     {
         var mesh = builder.Upload();
-        Rlgl.EnableVertexArray(mesh.VaoId);
-        var transforms = Rlgl.LoadVertexBuffer(null, BatchCapacity * sizeof(Matrix4x4), true);
+        var (transforms, looks) = AttachInstanceBuffers(mesh.VaoId, FirstCapacity);
+        _meshes.Add(mesh);
+        _colorBuffers.Add(looks);
+        _transformBuffers.Add(transforms);
+        _capacities.Add(FirstCapacity);
+        return _meshes.Count - 1;
+    }
+
+    /// <summary>
+    /// Swaps a mesh's instance buffers for larger ones: this happens only when more instances than ever
+    /// before are drawn at once, so steady play never does it, and a mesh drawn a few times holds a few
+    /// instances' worth rather than a full batch.
+    /// </summary>
+    private void Grow(int gpuMesh, int count)
+    {
+        var capacity = _capacities[gpuMesh];
+        while (capacity < count)
+        {
+            capacity *= 2;
+        }
+
+        capacity = Math.Min(capacity, BatchCapacity);
+        Rlgl.UnloadVertexBuffer(_transformBuffers[gpuMesh]);
+        Rlgl.UnloadVertexBuffer(_colorBuffers[gpuMesh]);
+        var (transforms, looks) = AttachInstanceBuffers(_meshes[gpuMesh].VaoId, capacity);
+        _transformBuffers[gpuMesh] = transforms;
+        _colorBuffers[gpuMesh] = looks;
+        _capacities[gpuMesh] = capacity;
+    }
+
+    /// <summary>Makes a transform and a look buffer for <paramref name="capacity"/> instances and wires them into the vertex array.</summary>
+    private static unsafe (uint Transforms, uint Looks) AttachInstanceBuffers(uint vertexArray, int capacity)
+    {
+        Rlgl.EnableVertexArray(vertexArray);
+        var transforms = Rlgl.LoadVertexBuffer(null, capacity * sizeof(Matrix4x4), true);
         for (var column = 0; column < 4; column++)
         {
             var location = (uint)(LitShaderSource.InstanceTransformLocation + column);
@@ -170,7 +213,7 @@ internal sealed class MeshLibrary : IDisposable
             Rlgl.SetVertexAttributeDivisor(location, 1);
         }
 
-        var buffer = Rlgl.LoadVertexBuffer(null, BatchCapacity * LookStride, true);
+        var buffer = Rlgl.LoadVertexBuffer(null, capacity * LookStride, true);
         const uint paint = LitShaderSource.InstanceColorLocation;
         const uint ink = LitShaderSource.InstanceInkLocation;
         Rlgl.SetVertexAttribute(paint, 4, GlFloat, false, LookStride, 0);
@@ -181,10 +224,6 @@ internal sealed class MeshLibrary : IDisposable
         Rlgl.SetVertexAttributeDivisor(ink, 1);
         Rlgl.DisableVertexArray();
         Rlgl.DisableVertexBuffer();
-
-        _meshes.Add(mesh);
-        _colorBuffers.Add(buffer);
-        _transformBuffers.Add(transforms);
-        return _meshes.Count - 1;
+        return (transforms, buffer);
     }
 }
