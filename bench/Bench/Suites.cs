@@ -3,6 +3,7 @@ using Scrapyard.Bench.Controls;
 using Scrapyard.Bench.Core;
 using Scrapyard.Bench.Kill;
 using Scrapyard.Bench.Magnet;
+using Scrapyard.Bench.Memory;
 using Scrapyard.Bench.Modes;
 using Scrapyard.Bench.Physics;
 using Scrapyard.Bench.Render;
@@ -26,6 +27,7 @@ internal static class Suites
         ("campaign", CampaignBenchmark.Run),
         ("belt", BeltBenchmark.Run),
         ("kill", KillBenchmark.Run),
+        ("memory", MemoryBenchmark.Run),
     ];
 
     /// <summary>Long runs that "all" leaves out: each runs only when named, with the arguments after its name.</summary>

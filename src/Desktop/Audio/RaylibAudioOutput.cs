@@ -46,8 +46,8 @@ public sealed unsafe class RaylibAudioOutput : IDisposable
         }
     }
 
-    /// <summary>Loads mono float samples in -1..1.</summary>
-    public AudioClipId LoadClip(ReadOnlySpan<float> samples, int sampleRate = DefaultSampleRate)
+    /// <summary>Loads mono 16-bit samples.</summary>
+    public AudioClipId LoadClip(ReadOnlySpan<short> samples, int sampleRate = DefaultSampleRate)
     {
         if (!_open || samples.Length == 0)
         {
@@ -55,13 +55,13 @@ public sealed unsafe class RaylibAudioOutput : IDisposable
             return new AudioClipId(_clips.Count - 1);
         }
 
-        fixed (float* data = samples)
+        fixed (short* data = samples)
         {
             var wave = new Wave
             {
                 SampleCount = (uint)samples.Length,
                 SampleRate = (uint)sampleRate,
-                SampleSize = 32,
+                SampleSize = 16,
                 Channels = 1,
                 Data = data,
             };

@@ -150,7 +150,7 @@ public sealed class RaylibSoundDevice : IAudioOutput, IDisposable
     {
         if (!_uploaded.TryGetValue(clip.Id, out var id))
         {
-            id = _output.LoadClip(clip.Samples, clip.SampleRate);
+            id = _output.LoadClip(clip.Pcm, clip.SampleRate);
             _uploaded.Add(clip.Id, id);
         }
 

@@ -10,7 +10,15 @@ namespace Scrapyard.Desktop.Benchmark;
 /// </summary>
 internal sealed partial class FrameSections
 {
-    public static readonly string[] Names = ["engine", "capture", "scene", "interface", "present"];
+    public const int Engine = 0;
+    public const int Capture = 1;
+    public const int Shadow = 2;
+    public const int Scene = 3;
+    public const int Interface = 4;
+    public const int Present = 5;
+
+    /// <summary>The sections in frame order: "shadow" is the sun's depth pass, "scene" the lit pass with particles.</summary>
+    public static readonly string[] Names = ["engine", "capture", "shadow", "scene", "interface", "present"];
 
     private readonly double[][] _samples;
     private long _last;

@@ -30,7 +30,14 @@ public static class RenderBench
 {
     public const int WarmUpFrames = 20;
     public const int DefaultFrames = 240;
-    public const int Rounds = 4;
+    /// <summary>
+    /// Many short rounds rather than a few long ones: on a busy machine a burst of other work then
+    /// lands on both sides alike instead of on whichever happened to be running.
+    /// </summary>
+    public const int Rounds = 12;
+
+    /// <summary>Frames run untimed after switching sides, to bring the driver's caches back.</summary>
+    public const int SwitchFrames = 3;
     public const int GameSceneFrames = 900;
 
     private const float FrameSeconds = 1f / 60f;
@@ -103,8 +110,9 @@ public static class RenderBench
                 var gameCpu = 0.0;
                 for (var round = 0; round < Rounds; round++)
                 {
-                    floorCpu += Time(floor, share, () => bare.Frame(FrameSeconds, camera, light, scene.ClearColor));
-                    gameCpu += Time(game, share, () =>
+                    var warmUp = round == 0 ? WarmUpFrames : SwitchFrames;
+                    floorCpu += Time(floor, share, warmUp, () => bare.Frame(FrameSeconds, camera, light, scene.ClearColor));
+                    gameCpu += Time(game, share, warmUp, () =>
                     {
                         clock.Advance(FrameSeconds);
                         loop.Step();
@@ -143,9 +151,9 @@ public static class RenderBench
         var loop = new FrameLoop(engine, window, new SceneRenderer(lit), lit, ui, fonts, new ReminderBanner());
         var stats = new FrameTimeStats(GameSceneFrames);
         var collections = 0;
-        Time(new FrameTimeStats(0), WarmUpFrames * 3, Step);
+        Time(new FrameTimeStats(0), WarmUpFrames * 3, WarmUpFrames, Step);
         collections = GC.CollectionCount(0);
-        Time(stats, GameSceneFrames, Step);
+        Time(stats, GameSceneFrames, 0, Step);
         var s = lit.LastFrame;
         Print($"render: the game's own scene (autoplay, {GameSceneFrames} frames): median={stats.Percentile(0.5):F2} ms p99={stats.Percentile(0.99):F2} ms max={stats.Percentile(1):F2} ms (draw-calls={s.DrawCalls + ui.LastBatches}, instances={s.Instances} billboards={s.Billboards} ui-items={ui.LastItemCount} gen0={GC.CollectionCount(0) - collections})");
         Sections(loop, clock, "the game's own scene");
@@ -186,9 +194,9 @@ public static class RenderBench
     }
 
     /// <summary>Runs the frames after a warm-up; returns the processor time they took on all threads (the driver's too), ms.</summary>
-    private static double Time(FrameTimeStats stats, int frames, Action frame)
+    private static double Time(FrameTimeStats stats, int frames, int warmUp, Action frame)
     {
-        for (var i = 0; i < WarmUpFrames; i++)
+        for (var i = 0; i < warmUp; i++)
         {
             frame();
         }

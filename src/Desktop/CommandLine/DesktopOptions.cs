@@ -41,6 +41,9 @@ public sealed record DesktopOptions
     /// <summary>Runs the renderer's benchmark yard instead of the game and prints its frame times.</summary>
     public bool BenchRender { get; init; }
 
+    /// <summary>Prints the process's memory by what it is when the run ends, before anything is let go.</summary>
+    public bool MemoryReport { get; init; }
+
     /// <summary>The sun's shadow map edge in texels; 0 turns shadows off.</summary>
     public int ShadowMapSize { get; init; } = 1024;
 

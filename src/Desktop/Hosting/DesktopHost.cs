@@ -1,6 +1,7 @@
 using Scrapyard.Desktop.Audio;
 using Scrapyard.Desktop.CommandLine;
 using Scrapyard.Desktop.Input;
+using Scrapyard.Desktop.Memory;
 using Scrapyard.Desktop.Rendering;
 using Scrapyard.Desktop.Rendering.Interface;
 using Scrapyard.Desktop.Services;
@@ -81,10 +82,15 @@ public static class DesktopHost
         }
 
         engine.LoadSceneNow(options.Scene);
+        GameBoot.SettleAfterLoading();
         var loop = new FrameLoop(engine, window, new SceneRenderer(lit), lit, new UIRenderer(fonts), fonts, banner);
         try
         {
             loop.Run(options.FramesToRun, options.Screenshot);
+            if (options.MemoryReport)
+            {
+                MemoryReport.Print(Console.Out);
+            }
         }
         catch (IOException e)
         {

@@ -43,11 +43,11 @@ internal sealed class FrameLoop(
         engine.ScreenHeight = window.Height;
         engine.Frame();
         banner.Advance(engine.Time.UnscaledDeltaTime);
-        sections?.Mark(0);
+        sections?.Mark(FrameSections.Engine);
 
         var frame = RenderScene.Capture();
         scene.Submit(frame);
-        sections?.Mark(1);
+        sections?.Mark(FrameSections.Capture);
         if (screenshot is not null)
         {
             window.RequestScreenshot(screenshot);
@@ -55,13 +55,13 @@ internal sealed class FrameLoop(
 
         window.ClearColor = scene.ClearColor;
         window.BeginFrame();
-        lit.Flush();
-        sections?.Mark(2);
+        lit.Flush(sections);
+        sections?.Mark(FrameSections.Scene);
         ui.Draw(engine, frame, window.Height);
         BannerPainter.Draw(banner, fonts, window.Width);
-        sections?.Mark(3);
+        sections?.Mark(FrameSections.Interface);
         window.EndFrame();
-        sections?.Mark(4);
+        sections?.Mark(FrameSections.Present);
         FramesRun++;
     }
 }

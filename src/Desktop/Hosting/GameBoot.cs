@@ -1,3 +1,4 @@
+using System.Runtime;
 using Scrapyard.Desktop.CommandLine;
 using Scrapyard.Game.Content;
 using Scrapyard.Game.Setup;
@@ -73,6 +74,17 @@ public static class GameBoot
         engine.ScreenWidth = options.Width;
         engine.ScreenHeight = options.Height;
         return engine;
+    }
+
+    /// <summary>
+    /// Once the first scene is up: one full, compacting collection that hands back to the system what
+    /// start-up left behind (the synthesiser's float buffers, the content's parsing), since steady
+    /// play allocates nothing and would not collect it for a long while.
+    /// </summary>
+    public static void SettleAfterLoading()
+    {
+        GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 
     /// <summary>The seed of the command line, else a fixed one headless (runs repeat) or a fresh one in a window.</summary>

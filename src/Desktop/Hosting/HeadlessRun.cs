@@ -1,4 +1,5 @@
 using Scrapyard.Desktop.CommandLine;
+using Scrapyard.Desktop.Memory;
 using Scrapyard.Desktop.Services;
 using Scrapyard.Game.Setup;
 using Scrapyard.Platform.Audio;
@@ -51,6 +52,7 @@ public static class HeadlessRun
         }
 
         engine.LoadSceneNow(options.Scene);
+        GameBoot.SettleAfterLoading();
         var limit = options.FramesToRun ?? int.MaxValue;
         var frames = 0;
         while (frames < limit && !engine.IsQuitRequested)
@@ -61,6 +63,11 @@ public static class HeadlessRun
         }
 
         Log.Info($"Headless run over after {frames} frames.");
+        if (options.MemoryReport)
+        {
+            MemoryReport.Print(Console.Out);
+        }
+
         if (mix is not null)
         {
             Log.Info($"Sound written to {options.AudioOut}: {mix.SampleCount / (double)AudioClip.DefaultSampleRate:F1} s, peak {mix.Peak:F2}, {mix.ClippedSamples} samples clipped.");

@@ -60,6 +60,66 @@ internal static class ConvexHull
         return result;
     }
 
+    /// <summary>
+    /// At most <paramref name="count"/> of the hull's corners, spread out as far as they go: the first
+    /// lies farthest from the middle, each next one farthest from those chosen. Their hull is the
+    /// shape's outline with fewer triangles.
+    /// </summary>
+    public static Vector3[] SpreadCorners(ReadOnlySpan<Vector3> points, int count)
+    {
+        var triangles = Build(points);
+        var corners = new List<Vector3>();
+        foreach (var index in triangles)
+        {
+            if (!corners.Contains(points[index]))
+            {
+                corners.Add(points[index]);
+            }
+        }
+
+        if (corners.Count <= count)
+        {
+            return [.. corners];
+        }
+
+        var middle = Vector3.Zero;
+        foreach (var c in corners)
+        {
+            middle += c;
+        }
+
+        middle /= corners.Count;
+        var chosen = new List<Vector3>(count);
+        var gap = new float[corners.Count];
+        var next = 0;
+        for (var i = 0; i < corners.Count; i++)
+        {
+            gap[i] = Vector3.DistanceSquared(corners[i], middle);
+            if (gap[i] > gap[next])
+            {
+                next = i;
+            }
+        }
+
+        Array.Fill(gap, float.MaxValue);
+        while (chosen.Count < count)
+        {
+            var pick = corners[next];
+            chosen.Add(pick);
+            next = 0;
+            for (var i = 0; i < corners.Count; i++)
+            {
+                gap[i] = MathF.Min(gap[i], Vector3.DistanceSquared(corners[i], pick));
+                if (gap[i] > gap[next])
+                {
+                    next = i;
+                }
+            }
+        }
+
+        return [.. chosen];
+    }
+
     private static List<(int A, int B, int C)> StartTetrahedron(Vector3[] points, float eps)
     {
         var i0 = 0;

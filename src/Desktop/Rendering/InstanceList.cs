@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Scrapyard.Desktop.Rendering;
 
-/// <summary>The frame's instances of one mesh, in the layout raylib and the shader read directly.</summary>
+/// <summary>The frame's instances of one mesh, in the layout the shader reads directly.</summary>
 internal sealed class InstanceList
 {
     private Matrix4x4[] _transforms = new Matrix4x4[64];
@@ -16,10 +16,7 @@ internal sealed class InstanceList
 
     public void Clear() => Count = 0;
 
-    /// <summary>
-    /// <paramref name="world"/> uses System.Numerics' row-vector convention (translation in M41..M43);
-    /// raylib wants the transpose.
-    /// </summary>
+    /// <summary><paramref name="world"/> uses System.Numerics' row-vector convention (translation in M41..M43).</summary>
     public void Add(in Matrix4x4 world, in InstanceLook look)
     {
         if (Count == _transforms.Length)
@@ -28,23 +25,8 @@ internal sealed class InstanceList
             Array.Resize(ref _looks, Count * 2);
         }
 
-        _transforms[Count] = Matrix4x4.Transpose(world);
+        _transforms[Count] = world;
         _looks[Count] = look;
         Count++;
-    }
-
-    /// <summary>Appends another list's transforms as they are (already in raylib's layout); the looks are left behind.</summary>
-    public void AddTransposed(InstanceList other)
-    {
-        var needed = Count + other.Count;
-        if (needed > _transforms.Length)
-        {
-            var size = Math.Max(needed, _transforms.Length * 2);
-            Array.Resize(ref _transforms, size);
-            Array.Resize(ref _looks, size);
-        }
-
-        other._transforms.AsSpan(0, other.Count).CopyTo(_transforms.AsSpan(Count));
-        Count = needed;
     }
 }

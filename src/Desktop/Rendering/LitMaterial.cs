@@ -14,15 +14,23 @@ internal sealed class LitMaterial : IDisposable
     private readonly LitProgram?[] _programs = new LitProgram?[LitVariant.Count];
     private LitUniforms _uniforms;
     private ShadowMap? _shadowMap;
+    private Matrix4x4 _viewProjection;
+    private readonly bool _driverCompare;
     private long _frame;
 
     /// <summary>Compiles the plainest build at once, so that a driver without OpenGL 3.3 is found at start.</summary>
-    public LitMaterial() => _programs[0] = new LitProgram(LitVariant.FromIndex(0));
+    /// <param name="driverCompare">Whether the shadow map compares depth itself (<see cref="ShadowMap.ComparesInDriver"/>).</param>
+    public LitMaterial(bool driverCompare)
+    {
+        _driverCompare = driverCompare;
+        _programs[0] = new LitProgram(LitVariant.FromIndex(0), driverCompare);
+    }
 
     /// <summary>Takes the frame's camera, sun, fog and shadow map; the programs upload them as they are first used.</summary>
-    public void SetScene(in CameraView camera, in SceneLight light, Color fogColor, float fogDensity, ShadowMap? shadowMap, float shadowRadius)
+    public void SetScene(in CameraView camera, in Matrix4x4 viewProjection, in SceneLight light, Color fogColor, float fogDensity, ShadowMap? shadowMap, float shadowRadius)
     {
         _frame++;
+        _viewProjection = viewProjection;
         _shadowMap = shadowMap;
         var texelWorld = shadowMap is null ? 0f : 2f * shadowRadius / shadowMap.Size;
         _uniforms = new LitUniforms(
@@ -38,18 +46,20 @@ internal sealed class LitMaterial : IDisposable
             shadowMap is null ? 0f : texelWorld / shadowMap.DepthRange);
     }
 
-    /// <summary>The material for one kind of surface, its program brought up to date with this frame.</summary>
-    public Raylib_cs.Material For(int look, bool gouraud)
+    /// <summary>Binds the program for one kind of surface, brought up to date with this frame.</summary>
+    public void Use(int look, bool gouraud)
     {
         var index = LitVariant.FromLook(look, _shadowMap is not null, gouraud).Index;
-        var program = _programs[index] ??= new LitProgram(LitVariant.FromIndex(index));
+        var program = _programs[index] ??= new LitProgram(LitVariant.FromIndex(index), _driverCompare);
         if (program.UploadedFrame != _frame)
         {
-            program.Upload(_uniforms, _shadowMap);
+            program.Upload(_uniforms, _viewProjection, _shadowMap);
             program.UploadedFrame = _frame;
         }
-
-        return program.Material;
+        else
+        {
+            program.Use();
+        }
     }
 
     public void Dispose()

@@ -3,7 +3,7 @@ using Raylib_cs;
 
 namespace Scrapyard.Desktop.Rendering;
 
-/// <summary>One compiled build of the lit shader, its uniform locations and the raylib material that carries it.</summary>
+/// <summary>One compiled build of the lit shader and its uniform locations.</summary>
 internal sealed class LitProgram : IDisposable
 {
     private readonly Shader _shader;
@@ -18,11 +18,12 @@ internal sealed class LitProgram : IDisposable
     private readonly int _shadowTexel;
     private readonly int _shadowBias;
     private readonly int _shadowNormalOffset;
+    private readonly int _mvp;
 
-    public unsafe LitProgram(LitVariant variant)
+    public unsafe LitProgram(LitVariant variant, bool driverCompare)
     {
         Variant = variant;
-        _shader = ShaderLoader.Load(LitShaderSource.Vertex(variant), LitShaderSource.Fragment(variant), "lit");
+        _shader = ShaderLoader.Load(LitShaderSource.Vertex(variant), LitShaderSource.Fragment(variant, driverCompare), "lit");
         _viewPos = Raylib.GetShaderLocation(_shader, "viewPos");
         _sunDir = Raylib.GetShaderLocation(_shader, "sunDir");
         _lightColor = Raylib.GetShaderLocation(_shader, "lightColor");
@@ -34,37 +35,29 @@ internal sealed class LitProgram : IDisposable
         _shadowTexel = Raylib.GetShaderLocation(_shader, "shadowTexel");
         _shadowBias = Raylib.GetShaderLocation(_shader, "shadowBias");
         _shadowNormalOffset = Raylib.GetShaderLocation(_shader, "shadowNormalOffset");
-
-        // raylib binds a material map's texture to the unit of its index and points the matching
-        // location at it; the occlusion slot carries the sun's depth map.
-        _shader.Locs[(int)ShaderLocationIndex.MapOcclusion] = Raylib.GetShaderLocation(_shader, "shadowMap");
-        var material = Raylib.LoadMaterialDefault();
-        material.Shader = _shader;
-        Material = material;
+        _mvp = Raylib.GetShaderLocation(_shader, "mvp");
+        var shadowMap = Raylib.GetShaderLocation(_shader, "shadowMap");
+        if (shadowMap >= 0)
+        {
+            Rlgl.EnableShader(_shader.Id);
+            var unit = ShadowMap.TextureUnit;
+            Rlgl.SetUniform(shadowMap, &unit, (int)ShaderUniformDataType.Int, 1);
+            Rlgl.DisableShader();
+        }
     }
 
     public LitVariant Variant { get; }
 
-    private const string SimpleFs = """
-        #version 330
-        in vec3 fragNormal;
-        flat in vec4 fragColor;
-        uniform vec3 sunDir;
-        out vec4 finalColor;
-        void main()
-        {
-            float ndl = max(dot(normalize(fragNormal), sunDir), 0.0);
-            finalColor = vec4(fragColor.rgb * (0.35 + 0.65 * ndl), 1.0);
-        }
-        """;
-
-    public Raylib_cs.Material Material { get; }
-
     /// <summary>The frame whose values were last uploaded; a program is brought up to date only when it draws.</summary>
     public long UploadedFrame { get; set; } = -1;
 
-    public unsafe void Upload(in LitUniforms u, ShadowMap? map)
+    /// <summary>Makes this the program that draws.</summary>
+    public void Use() => Rlgl.EnableShader(_shader.Id);
+
+    public unsafe void Upload(in LitUniforms u, in Matrix4x4 viewProjection, ShadowMap? map)
     {
+        Use();
+        Rlgl.SetUniformMatrix(_mvp, viewProjection);
         SetVector(_viewPos, u.ViewPosition);
         SetVector(_sunDir, u.SunDirection);
         SetVector(_lightColor, u.LightColor);
@@ -77,21 +70,11 @@ internal sealed class LitProgram : IDisposable
             SetFloat(_shadowTexel, u.ShadowTexel);
             SetFloat(_shadowNormalOffset, u.ShadowNormalOffset);
             SetFloat(_shadowBias, u.ShadowBias);
-            Raylib.SetShaderValueMatrix(_shader, _lightViewProj, map.LightViewProjection);
-            Material.Maps[(int)MaterialMapIndex.Occlusion].Texture = map.DepthTexture;
-        }
-        else
-        {
-            Material.Maps[(int)MaterialMapIndex.Occlusion].Texture = default;
+            Rlgl.SetUniformMatrix(_lightViewProj, map.LightViewProjection);
         }
     }
 
-    // The depth map belongs to its ShadowMap; unhook it so UnloadMaterial leaves it alone.
-    public unsafe void Dispose()
-    {
-        Material.Maps[(int)MaterialMapIndex.Occlusion].Texture = default;
-        Raylib.UnloadMaterial(Material);
-    }
+    public void Dispose() => Raylib.UnloadShader(_shader);
 
     private void SetVector(int location, Vector3 value) =>
         Raylib.SetShaderValue(_shader, location, value, ShaderUniformDataType.Vec3);

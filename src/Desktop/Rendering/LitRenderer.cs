@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Scrapyard.Desktop.Benchmark;
 using MaterialPattern = Scrapyard.Platform.Rendering.MaterialPattern;
 using MeshKind = Scrapyard.Platform.Rendering.MeshKind;
 
@@ -18,32 +19,35 @@ public sealed unsafe class LitRenderer : IDisposable
     private readonly RendererOptions _options;
     private readonly MeshLibrary _meshes;
     private readonly LitMaterial _lit;
-    private readonly ShadowCasterMaterial _caster;
+    private readonly ShadowCasterProgram _caster;
     private readonly ShadowMap? _shadowMap;
     private readonly BillboardList _billboards;
     private readonly List<InstanceList> _instances = [];
     private readonly List<InstanceList> _seeThrough = [];
     private readonly List<InstanceList> _onTop = [];
-    private readonly InstanceList _casters = new();
+    private readonly List<InstanceList> _casters = [];
     private readonly List<int> _drawOrder = [];
     private int _groundMesh;
     private CameraView _camera;
     private SceneLight _light;
     private float _pixelsPerUnitAtOne;
+    private ViewVolume _view;
+    private Matrix4x4 _sunView;
 
     /// <summary>Needs an open window, since it compiles shaders and uploads meshes.</summary>
     public LitRenderer(RendererOptions? options = null)
     {
         _options = options ?? new RendererOptions();
         _meshes = new MeshLibrary();
-        _lit = new LitMaterial();
-        _caster = new ShadowCasterMaterial();
-        _billboards = new BillboardList();
-        FogColor = _options.FogColor;
         if (_options.ShadowMapSize > 0)
         {
-            _shadowMap = new ShadowMap(_options.ShadowMapSize);
+            _shadowMap = new ShadowMap(_options.ShadowMapSize, compareInDriver: true);
         }
+
+        _lit = new LitMaterial(_shadowMap?.ComparesInDriver ?? false);
+        _caster = new ShadowCasterProgram();
+        _billboards = new BillboardList();
+        FogColor = _options.FogColor;
 
         SyncInstanceLists();
     }
@@ -58,6 +62,9 @@ public sealed unsafe class LitRenderer : IDisposable
     /// <summary>Round shapes whose on-screen radius is below this many pixels use their coarse mesh.</summary>
     public float CoarseBelowPixels { get; set; } = 48f;
 
+    /// <summary>Round shapes and hulls whose on-screen radius is below this many pixels use their tiny mesh.</summary>
+    public float TinyBelowPixels { get; set; } = 16f;
+
     public MeshKey AddConvexMesh(ReadOnlySpan<Vector3> points) => Register(_meshes.AddConvex(points));
 
     public MeshKey AddTriangleMesh(ReadOnlySpan<Vector3> corners) => Register(_meshes.AddTriangles(corners));
@@ -67,11 +74,19 @@ public sealed unsafe class LitRenderer : IDisposable
         _camera = camera;
         _light = light;
         _pixelsPerUnitAtOne = Raylib.GetScreenHeight() * 0.5f / MathF.Tan(camera.FovY * 0.5f * MathF.PI / 180f);
+        _view = ViewVolume.Of(camera, Raylib.GetScreenWidth() / (float)Math.Max(1, Raylib.GetScreenHeight()));
+        var (eye, up) = ShadowMap.Viewpoint(camera.Target, light.Direction, _options.ShadowRadius);
+        _sunView = Matrix4x4.CreateLookAt(eye, camera.Target, up);
         for (var i = 0; i < _instances.Count; i++)
         {
             _instances[i].Clear();
             _seeThrough[i].Clear();
             _onTop[i].Clear();
+        }
+
+        foreach (var casters in _casters)
+        {
+            casters.Clear();
         }
 
         _billboards.Clear();
@@ -87,10 +102,28 @@ public sealed unsafe class LitRenderer : IDisposable
     /// </summary>
     /// <remarks>
     /// An <paramref name="opacity"/> below 1 draws the instance see-through after the solid scene (it still
-    /// casts its shadow); <paramref name="onTop"/> draws it last, over whatever stands in front of it.
+    /// casts its shadow); <paramref name="onTop"/> draws it last, over whatever stands in front of it and
+    /// casts none. What lies wholly out of view is left out of the lit pass, and out of the shadow pass
+    /// when it lies beside the sun's square as well.
     /// </remarks>
     public void Submit(MeshKey mesh, in Matrix4x4 world, Color color, bool metallic, bool emissive, MaterialPattern pattern, Color ink, float opacity = 1f, bool onTop = false)
     {
+        var scale = MathF.Sqrt(MathF.Max(
+            MathF.Max(new Vector3(world.M11, world.M12, world.M13).LengthSquared(), new Vector3(world.M21, world.M22, world.M23).LengthSquared()),
+            new Vector3(world.M31, world.M32, world.M33).LengthSquared()));
+        var centre = world.Translation;
+        var reach = _meshes.Reach(mesh) * scale;
+        var fine = _meshes.Fine(mesh);
+        if (!onTop && fine != _groundMesh && ShadowMap.Covers(_sunView, _options.ShadowRadius, centre, reach))
+        {
+            _casters[_meshes.ShadowMesh(fine)].Add(world, default);
+        }
+
+        if (!_view.Touches(centre, reach))
+        {
+            return;
+        }
+
         var surface = (metallic ? 1f : 0f) + (emissive ? 2f : 0f);
         var fade = LitShaderSource.OpacityCode(opacity);
         var look = new InstanceLook(
@@ -98,21 +131,28 @@ public sealed unsafe class LitRenderer : IDisposable
             new Vector4(ink.R / 255f, ink.G / 255f, ink.B / 255f, (float)pattern + (LitShaderSource.PatternKinds * fade)));
         var kind = new LitVariant(pattern, metallic, Shadows: false).Look;
         var lists = onTop ? _onTop : fade > 0 ? _seeThrough : _instances;
-        lists[(PickDetail(mesh, world) * LitVariant.LookCount) + kind].Add(world, look);
+        lists[(PickDetail(mesh, centre, scale) * LitVariant.LookCount) + kind].Add(world, look);
     }
 
     public void SubmitBillboard(Vector3 position, float size, Color color) => _billboards.Add(position, size, color);
 
-    public void Flush()
+    public void Flush() => Flush(null);
+
+    /// <param name="sections">When timing a frame, is told as the shadow pass ends.</param>
+    internal void Flush(FrameSections? sections)
     {
         var shadowCalls = 0;
         var useShadow = ShadowsEnabled && _shadowMap is not null;
         if (useShadow)
         {
             _shadowMap!.Begin(_camera.Target, _light.Direction, _options.ShadowRadius);
+            _caster.Use(_shadowMap.LightViewProjection);
             shadowCalls = DrawCasters();
+            Rlgl.DisableShader();
             _shadowMap.End();
         }
+
+        sections?.Mark(FrameSections.Shadow);
 
         var camera = _camera.ToRaylib();
 
@@ -120,20 +160,28 @@ public sealed unsafe class LitRenderer : IDisposable
         // too coarsely far off for the verge to stay above the ground.
         _camera.ApplyClipPlanes();
         Raylib.BeginMode3D(camera);
-        _lit.SetScene(_camera, _light, FogColor, _options.FogDensity, useShadow ? _shadowMap : null, _options.ShadowRadius);
+        var viewProjection = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
+        _lit.SetScene(_camera, viewProjection, _light, FogColor, _options.FogDensity, useShadow ? _shadowMap : null, _options.ShadowRadius);
+        if (useShadow)
+        {
+            _shadowMap!.Bind();
+        }
+
         var calls = DrawAll(_instances, out var instances);
 
         // See-through surfaces blend over the solid scene without hiding each other; what goes on top
         // ignores depth altogether.
-        Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         calls += DrawAll(_seeThrough, out var seeThrough);
+        Rlgl.DisableShader();
         Rlgl.EnableDepthMask();
         _billboards.Draw(camera);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthTest();
         calls += DrawAll(_onTop, out var onTop);
+        Rlgl.DisableShader();
         Rlgl.EnableDepthTest();
+        ShadowMap.Unbind();
         instances += seeThrough + onTop;
         Raylib.EndMode3D();
 
@@ -151,37 +199,22 @@ public sealed unsafe class LitRenderer : IDisposable
     }
 
     /// <summary>
-    /// The shadow pass: every instance, solid or see-through, of whatever surface, gathered per shadow
-    /// mesh into one list, so that it takes one call per mesh; each call costs a software rasteriser
-    /// about as much as a few hundred small triangles.
+    /// The shadow pass: every instance that reaches the sun's square, solid or see-through, of whatever
+    /// surface, gathered as it was submitted per shadow mesh into one list, so that it takes one call per
+    /// mesh; each call costs a software rasteriser about as much as a few hundred small triangles.
     /// </summary>
     private int DrawCasters()
     {
         var calls = 0;
         for (var shadow = 0; shadow < _meshes.Count; shadow++)
         {
-            _casters.Clear();
-            for (var id = 0; id < _meshes.Count; id++)
+            var casters = _casters[shadow];
+            for (var start = 0; start < casters.Count; start += MeshLibrary.BatchCapacity)
             {
-                // The ground casts onto nothing: below it there is nothing to see.
-                if (id == _groundMesh || _meshes.ShadowMesh(id) != shadow)
+                var count = Math.Min(MeshLibrary.BatchCapacity, casters.Count - start);
+                fixed (Matrix4x4* transforms = &casters.Transforms[start])
                 {
-                    continue;
-                }
-
-                for (var kind = 0; kind < LitVariant.LookCount; kind++)
-                {
-                    _casters.AddTransposed(_instances[(id * LitVariant.LookCount) + kind]);
-                    _casters.AddTransposed(_seeThrough[(id * LitVariant.LookCount) + kind]);
-                }
-            }
-
-            for (var start = 0; start < _casters.Count; start += MeshLibrary.BatchCapacity)
-            {
-                var count = Math.Min(MeshLibrary.BatchCapacity, _casters.Count - start);
-                fixed (Matrix4x4* transforms = &_casters.Transforms[start])
-                {
-                    Raylib.DrawMeshInstanced(_meshes[shadow], _caster.Material, transforms, count);
+                    _meshes.DrawInstanced(shadow, transforms, null, count);
                 }
 
                 calls++;
@@ -191,60 +224,70 @@ public sealed unsafe class LitRenderer : IDisposable
         return calls;
     }
 
-    /// <summary>The lit pass: each surface kind of each mesh with its own build of the lit shader.</summary>
+    /// <summary>
+    /// The lit pass: each surface kind of each mesh with its own build of the lit shader, kind by kind,
+    /// so the driver changes program once per kind rather than once per call.
+    /// </summary>
     private int DrawAll(List<InstanceList> lists, out int instances)
     {
         var calls = 0;
         instances = 0;
-        for (var i = 0; i < _drawOrder.Count; i++)
+        for (var kind = 0; kind < LitVariant.LookCount; kind++)
         {
-            var id = _drawOrder[i];
-            var mesh = _meshes[id];
-            var buffer = _meshes.ColorBuffer(id);
-            for (var kind = 0; kind < LitVariant.LookCount; kind++)
+            for (var i = 0; i < _drawOrder.Count; i++)
             {
-                var list = lists[(id * LitVariant.LookCount) + kind];
-                if (list.Count == 0)
-                {
-                    continue;
-                }
-
-                var material = _lit.For(kind, gouraud: id == _groundMesh);
-                for (var start = 0; start < list.Count; start += MeshLibrary.BatchCapacity)
-                {
-                    var count = Math.Min(MeshLibrary.BatchCapacity, list.Count - start);
-                    fixed (InstanceLook* looks = &list.Looks[start])
-                    fixed (Matrix4x4* transforms = &list.Transforms[start])
-                    {
-                        Rlgl.UpdateVertexBuffer(buffer, looks, count * sizeof(InstanceLook), 0);
-
-                        Raylib.DrawMeshInstanced(mesh, material, transforms, count);
-                    }
-
-                    calls++;
-                    instances += count;
-                }
+                calls += Draw(lists, _drawOrder[i], kind, ref instances);
             }
+        }
+
+        // The ground goes last: whatever stands on it has already claimed its pixels, so the ground's
+        // shading runs only where it shows (the rasteriser tests depth before shading).
+        for (var kind = 0; kind < LitVariant.LookCount; kind++)
+        {
+            calls += Draw(lists, _groundMesh, kind, ref instances);
         }
 
         return calls;
     }
 
-    private int PickDetail(MeshKey key, in Matrix4x4 world)
+    private int Draw(List<InstanceList> lists, int id, int kind, ref int instances)
+    {
+        var list = lists[(id * LitVariant.LookCount) + kind];
+        if (list.Count == 0)
+        {
+            return 0;
+        }
+
+        _lit.Use(kind, gouraud: id == _groundMesh);
+        var calls = 0;
+        for (var start = 0; start < list.Count; start += MeshLibrary.BatchCapacity)
+        {
+            var count = Math.Min(MeshLibrary.BatchCapacity, list.Count - start);
+            fixed (InstanceLook* looks = &list.Looks[start])
+            fixed (Matrix4x4* transforms = &list.Transforms[start])
+            {
+                _meshes.DrawInstanced(id, transforms, looks, count);
+            }
+
+            calls++;
+            instances += count;
+        }
+
+        return calls;
+    }
+
+    private int PickDetail(MeshKey key, Vector3 centre, float scale)
     {
         var fine = _meshes.Fine(key);
-        var coarse = _meshes.Coarse(key);
-        if (fine == coarse)
+        var tiny = _meshes.Tiny(key);
+        if (fine == tiny)
         {
             return fine;
         }
 
-        var scale2 = MathF.Max(
-            MathF.Max(new Vector3(world.M11, world.M12, world.M13).LengthSquared(), new Vector3(world.M21, world.M22, world.M23).LengthSquared()),
-            new Vector3(world.M31, world.M32, world.M33).LengthSquared());
-        var distance = Vector3.Distance(world.Translation, _camera.Position);
-        var radiusPixels = MathF.Sqrt(scale2) * 0.5f * _pixelsPerUnitAtOne / MathF.Max(distance, 0.01f);
-        return radiusPixels < CoarseBelowPixels ? coarse : fine;
+        var distance = Vector3.Distance(centre, _camera.Position);
+        var radiusPixels = scale * 0.5f * _pixelsPerUnitAtOne / MathF.Max(distance, 0.01f);
+        return radiusPixels < TinyBelowPixels ? tiny : radiusPixels < CoarseBelowPixels ? _meshes.Coarse(key) : fine;
     }
 
     private MeshKey Register(MeshKey key)
@@ -262,8 +305,11 @@ public sealed unsafe class LitRenderer : IDisposable
             _onTop.Add(new InstanceList());
         }
 
-        // The ground goes last: whatever stands on it has already claimed its pixels, so the ground's
-        // shading runs only where it shows (the rasteriser tests depth before shading).
+        while (_casters.Count < _meshes.Count)
+        {
+            _casters.Add(new InstanceList());
+        }
+
         var plane = _meshes.Fine(new MeshKey((int)MeshKind.Plane));
         _groundMesh = plane;
         _drawOrder.Clear();
@@ -274,7 +320,5 @@ public sealed unsafe class LitRenderer : IDisposable
                 _drawOrder.Add(id);
             }
         }
-
-        _drawOrder.Add(plane);
     }
 }

@@ -24,7 +24,9 @@ internal static class LitShaderSource
 
     public static string Vertex(LitVariant variant) => "#version 330\n" + variant.Defines() + Common + VertexBody;
 
-    public static string Fragment(LitVariant variant) => "#version 330\n" + variant.Defines() + Common + FragmentBody;
+    /// <param name="driverCompare">The shadow map compares and filters depth itself, so one fetch does the work of four.</param>
+    public static string Fragment(LitVariant variant, bool driverCompare) =>
+        "#version 330\n" + variant.Defines() + $"#define DRIVER_COMPARE {(driverCompare ? 1 : 0)}\n" + Common + FragmentBody;
 
     private const string Common = """
         // Whole powers by squaring: the same numbers as pow(), without its logarithm and exponential.
@@ -49,6 +51,18 @@ internal static class LitShaderSource
         }
         #endif
 
+        #if SHADOWS
+        uniform mat4 lightViewProj;
+        uniform float shadowNormalOffset;
+
+        // Where a point lies in the sun's depth map, nudged off its surface along the normal against
+        // acne. The sun's projection is orthographic, so there is nothing to divide by.
+        vec3 shadowCoord(vec3 world, vec3 normal)
+        {
+            return (lightViewProj * vec4(world + normal * shadowNormalOffset, 1.0)).xyz * 0.5 + 0.5;
+        }
+        #endif
+
         """;
 
     private const string VertexBody = """
@@ -59,17 +73,13 @@ internal static class LitShaderSource
         layout(location = 13) in vec4 instanceInk;
 
         uniform mat4 mvp;
-        #if SHADOWS
-        uniform mat4 lightViewProj;
-        uniform float shadowNormalOffset;
-        #endif
-        #if GOURAUD
         uniform vec3 viewPos;
+        uniform float fogFalloff;
+        #if GOURAUD
         uniform vec3 sunDir;
         uniform vec3 lightColor;
         uniform vec3 skyAmbient;
         uniform vec3 groundAmbient;
-        uniform float fogFalloff;
         #endif
 
         #if GOURAUD
@@ -81,12 +91,14 @@ internal static class LitShaderSource
         out float fragNdl;
         out float fragFog;
         #else
-        out vec3 fragPosition;
+        // The point, with its fog in w: fog changes too slowly across a piece to be worth a per-pixel
+        // exponential, and riding along in the point's spare slot it costs nothing to pass.
+        out vec4 fragPosition;
         out vec3 fragNormal;
         #endif
+        // The paint, with the opacity in alpha, negated for a glowing surface: one flat value instead of two.
         flat out vec4 fragColor;
-        flat out float fragAlpha;
-        #if SHADOWS
+        #if SHADOWS && GOURAUD
         out vec3 fragShadowCoord;
         #endif
         #if PATTERN > 0
@@ -124,20 +136,20 @@ internal static class LitShaderSource
             fragNdl = ndl;
             fragFog = 1.0 - exp(-fogFalloff * distance2);
         #else
-            fragPosition = world.xyz;
+            vec3 toEye = viewPos - world.xyz;
+            fragPosition = vec4(world.xyz, 1.0 - exp(-fogFalloff * dot(toEye, toEye)));
             fragNormal = normal;
         #endif
-            fragColor = instanceColor;
             float opacityCode = floor(instanceInk.a / 4.0 + 0.01);
-            fragAlpha = opacityCode < 0.5 ? 1.0 : opacityCode / 64.0;
+            float alpha = opacityCode < 0.5 ? 1.0 : opacityCode / 64.0;
+            fragColor = vec4(instanceColor.rgb, instanceColor.a > 1.5 ? -alpha : alpha);
         #if PATTERN > 0
             fragInk = instanceInk.rgb;
             // The pattern rides on the object in world-sized units, so it neither swims nor stretches.
             fragLocal = vertexPosition * sqrt(scale2);
         #endif
-        #if SHADOWS
-            vec4 shadowClip = lightViewProj * vec4(world.xyz + normal * shadowNormalOffset, 1.0);
-            fragShadowCoord = shadowClip.xyz / shadowClip.w * 0.5 + 0.5;
+        #if SHADOWS && GOURAUD
+            fragShadowCoord = shadowCoord(world.xyz, normal);
         #endif
             gl_Position = mvp * world;
         }
@@ -151,12 +163,11 @@ internal static class LitShaderSource
         in float fragNdl;
         in float fragFog;
         #else
-        in vec3 fragPosition;
+        in vec4 fragPosition;
         in vec3 fragNormal;
         #endif
         flat in vec4 fragColor;
-        flat in float fragAlpha;
-        #if SHADOWS
+        #if SHADOWS && GOURAUD
         in vec3 fragShadowCoord;
         #endif
         #if PATTERN > 0
@@ -171,7 +182,11 @@ internal static class LitShaderSource
         uniform vec3 groundAmbient;
         uniform vec3 fogLinear;
         uniform float fogFalloff;
-        #if SHADOWS
+        #if SHADOWS && DRIVER_COMPARE
+        uniform sampler2DShadow shadowMap;
+        uniform float shadowTexel;
+        uniform float shadowBias;
+        #elif SHADOWS
         uniform sampler2D shadowMap;
         uniform float shadowTexel;
         uniform float shadowBias;
@@ -183,25 +198,30 @@ internal static class LitShaderSource
 
 
         #if SHADOWS
-        float sunVisibility(float ndl)
+        float sunVisibility(vec3 coord, float ndl)
         {
-            if (fragShadowCoord.x <= 0.0 || fragShadowCoord.x >= 1.0
-                || fragShadowCoord.y <= 0.0 || fragShadowCoord.y >= 1.0 || fragShadowCoord.z >= 1.0)
+            if (coord.x <= 0.0 || coord.x >= 1.0 || coord.y <= 0.0 || coord.y >= 1.0 || coord.z >= 1.0)
             {
                 return 1.0;
             }
 
             float bias = shadowBias * (2.0 - ndl);
+        #if DRIVER_COMPARE
+            // The driver weighs the four texels around the point by how near they are: a soft edge a
+            // texel wide from a single fetch.
+            return texture(shadowMap, vec3(coord.xy, coord.z - bias));
+        #else
             // Four taps on a rotated square soften the edge nearly as well as a 3x3 block, at less than half
             // the cost, which matters on software rasterisers where every texel fetch is paid per pixel.
-            float z = fragShadowCoord.z - bias;
-            vec2 uv = fragShadowCoord.xy;
+            float z = coord.z - bias;
+            vec2 uv = coord.xy;
             float t = shadowTexel;
             float lit = step(z, texture(shadowMap, uv + vec2(-0.4, -1.1) * t).r)
                 + step(z, texture(shadowMap, uv + vec2(1.1, -0.4) * t).r)
                 + step(z, texture(shadowMap, uv + vec2(0.4, 1.1) * t).r)
                 + step(z, texture(shadowMap, uv + vec2(-1.1, 0.4) * t).r);
             return lit * 0.25;
+        #endif
         }
         #endif
 
@@ -231,7 +251,7 @@ internal static class LitShaderSource
 
         void main()
         {
-            float glow = step(1.5, fragColor.a);
+            float glow = fragColor.a < 0.0 ? 1.0 : 0.0;
         #if PATTERN > 0
             vec3 albedo = toLinear(mix(fragColor.rgb, fragInk, patternInk(fragLocal)));
         #else
@@ -242,14 +262,18 @@ internal static class LitShaderSource
             float ndl = fragNdl;
         #else
             vec3 n = normalize(fragNormal);
-            vec3 toEye = viewPos - fragPosition;
-            float distance2 = dot(toEye, toEye);
-            vec3 v = toEye * inversesqrt(distance2);
+            vec3 v = normalize(viewPos - fragPosition.xyz);
             vec3 h = normalize(sunDir + v);
             float ndl = max(dot(n, sunDir), 0.0);
         #endif
         #if SHADOWS
-            float sun = ndl > 0.0 ? sunVisibility(ndl) : 0.0;
+        #if GOURAUD
+            float sun = ndl > 0.0 ? sunVisibility(fragShadowCoord, ndl) : 0.0;
+        #else
+            // Found per pixel rather than passed from the corners: a software rasteriser sets up every
+            // value passed along for every triangle on one thread, while pixels are shaded on all of them.
+            float sun = ndl > 0.0 ? sunVisibility(shadowCoord(fragPosition.xyz, n), ndl) : 0.0;
+        #endif
         #else
             const float sun = 1.0;
         #endif
@@ -270,12 +294,12 @@ internal static class LitShaderSource
             float specular = power24(max(dot(n, h), 0.0)) * 0.12 * ndl;
             vec3 color = albedo * (ambient + lightColor * ndl * sun) + lightColor * specular * sun;
         #endif
-            float fog = 1.0 - exp(-fogFalloff * distance2);
+            float fog = fragPosition.w;
         #endif
 
             color = mix(color, albedo, glow * 0.85);
             color = mix(color, fogLinear, clamp(fog, 0.0, 1.0));
-            finalColor = vec4(sqrt(max(color, vec3(0.0))), fragAlpha);
+            finalColor = vec4(sqrt(max(color, vec3(0.0))), abs(fragColor.a));
         }
         """;
 }

@@ -12,6 +12,21 @@ internal sealed class MeshBuilder
 
     public int VertexCount => _positions.Count;
 
+    /// <summary>How far the farthest vertex lies from the origin.</summary>
+    public float Reach
+    {
+        get
+        {
+            var reach = 0f;
+            foreach (var p in _positions)
+            {
+                reach = MathF.Max(reach, p.Length());
+            }
+
+            return reach;
+        }
+    }
+
     public int AddVertex(Vector3 position, Vector3 normal)
     {
         if (_positions.Count >= ushort.MaxValue)

@@ -18,8 +18,13 @@ internal static class PrimitiveMeshes
         return b;
     }
 
-    /// <summary>Cells across the plane: the ground is lit at its corners, and a floor of 90 units still gets cells under 3 units.</summary>
-    public const int PlaneCells = 32;
+    /// <summary>
+    /// Cells across the plane; the ground is lit at their corners. Few and large: a software rasteriser
+    /// shades the pixel blocks along every triangle's edges only in part, so a ground cut 32 ways cost
+    /// about a millisecond a frame more, while the fog and the broad gloss of the sun change too slowly
+    /// across a cell (11 units of a 90-unit floor) for the difference to show.
+    /// </summary>
+    public const int PlaneCells = 8;
 
     public static MeshBuilder Plane()
     {
@@ -56,12 +61,15 @@ internal static class PrimitiveMeshes
         var b = new MeshBuilder();
         var bottom = new int[t.Slices + 1];
         var top = new int[t.Slices + 1];
-        for (var j = 0; j <= t.Slices; j++)
+        for (var j = 0; j < t.Slices; j++)
         {
             var dir = Around(t, j);
             bottom[j] = b.AddVertex((dir * 0.5f) - (Vector3.UnitY * 0.5f), dir);
             top[j] = b.AddVertex((dir * 0.5f) + (Vector3.UnitY * 0.5f), dir);
         }
+
+        bottom[t.Slices] = bottom[0];
+        top[t.Slices] = top[0];
 
         for (var j = 0; j < t.Slices; j++)
         {
@@ -79,15 +87,18 @@ internal static class PrimitiveMeshes
         const float height = 1f;
         var b = new MeshBuilder();
         var apex = Vector3.UnitY * 0.5f;
+        var rim = new int[t.Slices];
         for (var j = 0; j < t.Slices; j++)
         {
-            var d0 = Around(t, j);
-            var d1 = Around(t, j + 1);
-            var mid = Around(t, j + 0.5f);
-            var v0 = b.AddVertex((d0 * radius) - (Vector3.UnitY * 0.5f), SlantNormal(d0, radius, height));
-            var v1 = b.AddVertex((d1 * radius) - (Vector3.UnitY * 0.5f), SlantNormal(d1, radius, height));
-            var top = b.AddVertex(apex, SlantNormal(mid, radius, height));
-            b.AddTriangle(v0, v1, top);
+            var d = Around(t, j);
+            rim[j] = b.AddVertex((d * radius) - (Vector3.UnitY * 0.5f), SlantNormal(d, radius, height));
+        }
+
+        // The apex takes each face's own normal, so it gets a vertex per face; the rim is shared.
+        for (var j = 0; j < t.Slices; j++)
+        {
+            var top = b.AddVertex(apex, SlantNormal(Around(t, j + 0.5f), radius, height));
+            b.AddTriangle(rim[j], rim[(j + 1) % t.Slices], top);
         }
 
         AddCap(b, t, -0.5f, -Vector3.UnitY);
@@ -118,16 +129,23 @@ internal static class PrimitiveMeshes
         return b;
     }
 
+    /// <summary>
+    /// One ring of vertices, the seam closed on its first vertex; a pole is a single vertex, whose
+    /// quads then fold into the triangles of a fan. Nothing is textured, so nothing needs the copies
+    /// a seam or a pole would otherwise get, and a software rasteriser shades every vertex it is given.
+    /// </summary>
     private static void AddRow(MeshBuilder b, Tessellation t, List<int[]> rows, int ring, float yOffset)
     {
         var phi = MathF.PI * ring / t.Rings;
         var row = new int[t.Slices + 1];
-        for (var j = 0; j <= t.Slices; j++)
+        var pole = ring == 0 || ring == t.Rings;
+        for (var j = 0; j < t.Slices; j++)
         {
-            var normal = (Around(t, j) * MathF.Sin(phi)) + (Vector3.UnitY * MathF.Cos(phi));
-            row[j] = b.AddVertex((normal * 0.5f) + (Vector3.UnitY * yOffset), normal);
+            var normal = pole ? Vector3.UnitY * MathF.Cos(phi) : (Around(t, j) * MathF.Sin(phi)) + (Vector3.UnitY * MathF.Cos(phi));
+            row[j] = pole && j > 0 ? row[0] : b.AddVertex((normal * 0.5f) + (Vector3.UnitY * yOffset), normal);
         }
 
+        row[t.Slices] = row[0];
         rows.Add(row);
     }
 
@@ -142,18 +160,18 @@ internal static class PrimitiveMeshes
             b.AddVertex(centre - (side * 0.5f) + (up * 0.5f), normal));
     }
 
+    /// <summary>A flat disc fanned from its own rim, with no centre vertex.</summary>
     private static void AddCap(MeshBuilder b, Tessellation t, float y, Vector3 normal)
     {
-        var centre = b.AddVertex(new Vector3(0f, y, 0f), normal);
         var first = b.VertexCount;
-        for (var j = 0; j <= t.Slices; j++)
+        for (var j = 0; j < t.Slices; j++)
         {
             b.AddVertex((Around(t, j) * 0.5f) + new Vector3(0f, y, 0f), normal);
         }
 
-        for (var j = 0; j < t.Slices; j++)
+        for (var j = 1; j < t.Slices - 1; j++)
         {
-            b.AddTriangle(centre, first + j, first + j + 1);
+            b.AddTriangle(first, first + j, first + j + 1);
         }
     }
 

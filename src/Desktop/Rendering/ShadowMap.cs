@@ -8,7 +8,9 @@ internal sealed class ShadowMap : IDisposable
 {
     private readonly RenderTexture2D _target;
 
-    public ShadowMap(int size)
+    /// <param name="size">Edge of the square map, in texels.</param>
+    /// <param name="compareInDriver">Asks for the driver's own filtered depth comparison (<see cref="ComparesInDriver"/>).</param>
+    public ShadowMap(int size, bool compareInDriver = false)
     {
         Size = size;
         var framebuffer = Rlgl.LoadFramebuffer();
@@ -30,9 +32,19 @@ internal sealed class ShadowMap : IDisposable
             Texture = new Texture2D { Id = 0, Width = size, Height = size, Mipmaps = 1 },
             Depth = new Texture2D { Id = depth, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale },
         };
+        ComparesInDriver = compareInDriver && DepthCompare.TryEnable(depth);
     }
 
+    /// <summary>The texture unit the lit pass reads the depth map from; raylib's own drawing uses unit 0.</summary>
+    public const int TextureUnit = 1;
+
     public int Size { get; }
+
+    /// <summary>
+    /// True when a fetch from the map compares depth and filters the result itself (read it with a
+    /// shadow sampler); otherwise the map holds plain depths to compare in the shader.
+    /// </summary>
+    public bool ComparesInDriver { get; }
 
     public Texture2D DepthTexture => _target.Depth;
 
@@ -41,13 +53,28 @@ internal sealed class ShadowMap : IDisposable
 
     public float DepthRange { get; private set; }
 
+    /// <summary>Where the sun's view stands and which way is up in it, looking at <paramref name="focus"/>.</summary>
+    public static (Vector3 Eye, Vector3 Up) Viewpoint(Vector3 focus, Vector3 lightDirection, float radius)
+    {
+        var dir = Vector3.Normalize(lightDirection);
+        return (focus - (dir * radius * 2f), MathF.Abs(dir.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY);
+    }
+
+    /// <summary>
+    /// Whether a ball can leave a mark in the map: it lies across the square the sun's view takes in.
+    /// <paramref name="sunView"/> is the System.Numerics view from <see cref="Viewpoint"/>.
+    /// </summary>
+    public static bool Covers(in Matrix4x4 sunView, float radius, Vector3 centre, float ballRadius)
+    {
+        var p = Vector3.Transform(centre, sunView);
+        return MathF.Abs(p.X) <= radius + ballRadius && MathF.Abs(p.Y) <= radius + ballRadius;
+    }
+
     /// <summary>Binds the target and the sun's matrices; draw the casters, then call <see cref="End"/>.</summary>
     public void Begin(Vector3 focus, Vector3 lightDirection, float radius)
     {
-        var dir = Vector3.Normalize(lightDirection);
+        var (eye, up) = Viewpoint(focus, lightDirection, radius);
         var distance = radius * 2f;
-        var eye = focus - (dir * distance);
-        var up = MathF.Abs(dir.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY;
         var view = Raymath.MatrixLookAt(eye, focus, up);
         const float near = 0.1f;
         var far = distance + (radius * 2f);
@@ -68,6 +95,21 @@ internal sealed class ShadowMap : IDisposable
     {
         Raylib.EndTextureMode();
         Rlgl.DisableDepthTest();
+    }
+
+    /// <summary>Puts the depth map on <see cref="TextureUnit"/> for the lit pass; <see cref="Unbind"/> takes it off.</summary>
+    public void Bind()
+    {
+        Rlgl.ActiveTextureSlot(TextureUnit);
+        Rlgl.EnableTexture(_target.Depth.Id);
+        Rlgl.ActiveTextureSlot(0);
+    }
+
+    public static void Unbind()
+    {
+        Rlgl.ActiveTextureSlot(TextureUnit);
+        Rlgl.DisableTexture();
+        Rlgl.ActiveTextureSlot(0);
     }
 
     // Unloading the framebuffer deletes its attached depth texture as well.

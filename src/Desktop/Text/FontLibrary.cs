@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Scrapyard.Desktop.Rendering.Interface;
 
@@ -12,6 +13,18 @@ namespace Scrapyard.Desktop.Text;
 public sealed unsafe class FontLibrary : IDisposable
 {
     private const string Pattern = "DejaVu Sans:bold";
+
+    /// <summary>
+    /// Where the common Linux distributions install that face. Found there, it needs no fontconfig
+    /// process, whose start brings in 2 MiB of the runtime's process and socket code for good.
+    /// </summary>
+    private static readonly string[] KnownFiles =
+    [
+        "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf",
+        "/usr/share/fonts/dejavu-sans-fonts/DejaVuSans-Bold.ttf",
+        "/usr/share/fonts/TTF/DejaVuSans-Bold.ttf",
+        "/usr/share/fonts/dejavu/DejaVuSans-Bold.ttf",
+    ];
 
     private readonly Font _font;
     private readonly Utf8Text _utf8 = new();
@@ -35,13 +48,14 @@ public sealed unsafe class FontLibrary : IDisposable
     /// <summary>Needs an open window. Never fails: the built-in font is the last resort.</summary>
     public static FontLibrary Load(int pixelSize = 64, TimeSpan? lookupTimeout = null)
     {
-        var path = FontLocator.Find(Pattern, lookupTimeout ?? TimeSpan.FromSeconds(2));
+        var path = FontLocator.Find(Pattern, KnownFiles, lookupTimeout ?? TimeSpan.FromSeconds(2));
         if (path is not null)
         {
             var codepoints = LatinCodepoints();
             var font = Raylib.LoadFontEx(path, pixelSize, codepoints, codepoints.Length);
             if (font.Texture.Id != 0 && font.GlyphCount > 0)
             {
+                ForgetGlyphImages(font);
                 var glyphs = font.Texture;
                 var sheet = WithSprites(ref font);
                 if (sheet is not null)
@@ -49,8 +63,10 @@ public sealed unsafe class FontLibrary : IDisposable
                     Raylib.UnloadTexture(glyphs);
                 }
 
+                // Bilinear within the nearest mipmap: beside blending between two mipmaps it looks the
+                // same at the interface's sizes, and a software rasteriser samples half as much.
                 Raylib.GenTextureMipmaps(ref font.Texture);
-                Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+                Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
                 return new FontLibrary(font, path, ownsTexture: false) { Sprites = sheet };
             }
         }
@@ -112,6 +128,19 @@ public sealed unsafe class FontLibrary : IDisposable
     }
 
     /// <summary>
+    /// raylib keeps a copy of every glyph's bitmap beside the atlas, for drawing text into images;
+    /// text on the screen is drawn from the atlas alone, so the copies go.
+    /// </summary>
+    private static void ForgetGlyphImages(Font font)
+    {
+        for (var i = 0; i < font.GlyphCount; i++)
+        {
+            Raylib.UnloadImage(font.Glyphs[i].Image);
+            font.Glyphs[i].Image = default;
+        }
+    }
+
+    /// <summary>
     /// Puts the font's glyphs and the baked sprites into one new texture, points the font and raylib's
     /// shapes at it, and returns where the sprites are; null (and the font untouched) if it fails.
     /// </summary>
@@ -126,17 +155,24 @@ public sealed unsafe class FontLibrary : IDisposable
             }
 
             Raylib.ImageFormat(ref glyphs, PixelFormat.UncompressedGrayAlpha);
-            var layout = SpriteSheetLayout.For(glyphs.Width, glyphs.Height);
-            var pixels = SpriteBaker.Compose(glyphs, layout);
-            if (pixels is null)
-            {
-                return null;
-            }
+            var layout = SpriteSheetLayout.For(glyphs.Width, SpriteBaker.UsedRows(glyphs));
 
+            // Native, not a managed array: a buffer this size would sit in the large object heap long after the upload.
+            var size = (nuint)(layout.Width * layout.Height * 2);
+            var pixels = (byte*)NativeMemory.AllocZeroed(size);
             Texture2D texture;
-            fixed (byte* data = pixels)
+            try
             {
-                texture = Raylib.LoadTextureFromImage(new Image { Data = data, Width = layout.Width, Height = layout.Height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha });
+                if (!SpriteBaker.Compose(glyphs, layout, new Span<byte>(pixels, (int)size)))
+                {
+                    return null;
+                }
+
+                texture = Raylib.LoadTextureFromImage(new Image { Data = pixels, Width = layout.Width, Height = layout.Height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha });
+            }
+            finally
+            {
+                NativeMemory.Free(pixels);
             }
 
             if (texture.Id == 0)

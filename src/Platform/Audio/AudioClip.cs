@@ -1,20 +1,28 @@
 namespace Scrapyard.Platform.Audio;
 
-/// <summary>A sound as mono PCM samples from -1 to 1. Clips are immutable once made and shared by reference.</summary>
+/// <summary>
+/// A sound as mono PCM samples from -1 to 1, kept as 16-bit integers: half the memory of floats, and
+/// the depth of the sound device and of the WAV files the game writes. Clips are immutable once made
+/// and shared by reference.
+/// </summary>
 public sealed class AudioClip
 {
     public const int DefaultSampleRate = 44100;
 
+    /// <summary>What one step of <see cref="Pcm"/> is worth on the -1 to 1 scale.</summary>
+    public const float PcmStep = 1f / short.MaxValue;
+
     private static int _nextId;
 
-    private readonly float[] _samples;
+    private readonly short[] _samples;
 
+    /// <param name="samples">From -1 to 1; anything beyond is clipped to full scale. The clip keeps its own copy.</param>
     public AudioClip(string name, float[] samples, int sampleRate = DefaultSampleRate, bool loopable = false)
     {
         ArgumentNullException.ThrowIfNull(samples);
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(sampleRate);
         Name = name;
-        _samples = samples;
+        _samples = ToPcm(samples);
         SampleRate = sampleRate;
         IsLoopable = loopable;
         Id = Interlocked.Increment(ref _nextId);
@@ -35,7 +43,36 @@ public sealed class AudioClip
     /// <summary>True for a clip made to repeat seamlessly (its end runs on into its start).</summary>
     public bool IsLoopable { get; }
 
-    public ReadOnlySpan<float> Samples => _samples;
+    /// <summary>The samples as 16-bit integers; multiply by <see cref="PcmStep"/> for the -1 to 1 scale.</summary>
+    public ReadOnlySpan<short> Pcm => _samples;
+
+    /// <summary>The sample at <paramref name="index"/> on the -1 to 1 scale.</summary>
+    public float SampleAt(int index) => _samples[index] * PcmStep;
+
+    /// <summary>A new array of the samples on the -1 to 1 scale, for tools and checks; playing a clip never needs one.</summary>
+    public float[] CopySamples()
+    {
+        var copy = new float[_samples.Length];
+        for (var i = 0; i < copy.Length; i++)
+        {
+            copy[i] = _samples[i] * PcmStep;
+        }
+
+        return copy;
+    }
+
+    /// <summary>Rounds each sample to the nearest 16-bit step; NaN becomes silence.</summary>
+    public static short[] ToPcm(ReadOnlySpan<float> samples)
+    {
+        var pcm = new short[samples.Length];
+        for (var i = 0; i < pcm.Length; i++)
+        {
+            var s = samples[i];
+            pcm[i] = float.IsNaN(s) ? (short)0 : (short)MathF.Round(Math.Clamp(s, -1f, 1f) * short.MaxValue);
+        }
+
+        return pcm;
+    }
 
     public override string ToString() => Name;
 }

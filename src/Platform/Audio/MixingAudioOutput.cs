@@ -130,8 +130,9 @@ public sealed class MixingAudioOutput : IAudioOutput, IDisposable
     // Reads the clip at the voice's own speed (linear between samples); false once a one-shot has ended.
     private bool AddVoice(ref MixVoice voice, Span<float> mix)
     {
-        var samples = voice.Clip.Samples;
+        var samples = voice.Clip.Pcm;
         var length = samples.Length;
+        var volume = voice.Volume * AudioClip.PcmStep;
         var step = voice.Pitch * voice.Clip.SampleRate / _rate;
         var position = voice.Position;
         for (var i = 0; i < mix.Length; i++)
@@ -147,9 +148,10 @@ public sealed class MixingAudioOutput : IAudioOutput, IDisposable
             }
 
             var at = (int)position;
-            var next = at + 1 < length ? samples[at + 1] : voice.Loop ? samples[0] : 0f;
+            float here = samples[at];
+            float next = at + 1 < length ? samples[at + 1] : voice.Loop ? samples[0] : 0;
             var frac = (float)(position - at);
-            mix[i] += (samples[at] + ((next - samples[at]) * frac)) * voice.Volume;
+            mix[i] += (here + ((next - here) * frac)) * volume;
             position += step;
         }
 

@@ -148,6 +148,38 @@ public sealed class SpriteSheetTests
         Assert.Equal(new byte[] { 200, 128, 255, 0, 255, 255, 100, 255 }, texels);
     }
 
+    // raylib's atlas is a power of two, its glyphs fill the top of it, and it keeps a 3x3 white block in
+    // the bottom right corner for shapes: the rows kept end a clear border below the last glyph.
+    [Theory]
+    [InlineData(5, true, 10)]
+    [InlineData(5, false, 10)]
+    [InlineData(14, true, 16)]
+    [InlineData(-1, true, 0)]
+    public void The_glyph_rows_kept_end_just_below_the_last_glyph(int lastGlyphRow, bool whiteBlock, int kept)
+    {
+        const int width = 16;
+        const int height = 16;
+        var atlas = new byte[width * height * 2];
+        if (lastGlyphRow >= 0)
+        {
+            atlas[((lastGlyphRow * width) + 2) * 2 + 1] = 40;
+        }
+
+        if (whiteBlock)
+        {
+            for (var y = height - 3; y < height; y++)
+            {
+                for (var x = width - 3; x < width; x++)
+                {
+                    atlas[((y * width) + x) * 2] = 255;
+                    atlas[((y * width) + x) * 2 + 1] = 255;
+                }
+            }
+        }
+
+        Assert.Equal(kept, SpriteBaker.UsedRows(atlas, width));
+    }
+
     [Theory]
     [InlineData(1f, 1)]
     [InlineData(22.5f, 1)]

@@ -22,7 +22,7 @@ public sealed class SoundSynthTests
     public void Every_clip_is_finite_within_range_and_neither_silent_nor_clipping(string name)
     {
         var clip = Clip(name);
-        var samples = clip.Samples;
+        var samples = clip.CopySamples();
         var peak = 0f;
         foreach (var s in samples)
         {
@@ -40,7 +40,7 @@ public sealed class SoundSynthTests
     public void Clips_never_jump_at_their_edges(string name)
     {
         var clip = Clip(name);
-        var s = clip.Samples;
+        var s = clip.CopySamples();
         var stepSum = 0f;
         for (var i = 1; i < s.Length; i++)
         {
@@ -63,8 +63,8 @@ public sealed class SoundSynthTests
     [Fact]
     public void The_same_recipe_makes_the_same_samples_and_the_loops_are_marked()
     {
-        Assert.True(SoundSynth.ConveyorBelt().Samples.SequenceEqual(SoundSynth.ConveyorBelt().Samples));
-        Assert.True(SoundSynth.ImpactClank().Samples.SequenceEqual(SoundSynth.ImpactClank().Samples));
+        Assert.True(SoundSynth.ConveyorBelt().Pcm.SequenceEqual(SoundSynth.ConveyorBelt().Pcm));
+        Assert.True(SoundSynth.ImpactClank().Pcm.SequenceEqual(SoundSynth.ImpactClank().Pcm));
         var bank = SoundBank.Shared;
         AudioClip[] loops = [bank.Motor, bank.TruckEngine, bank.MagnetHum, bank.ConveyorBelt];
         Assert.All(bank.All, c => Assert.Equal(loops.Contains(c), c.IsLoopable));
@@ -78,7 +78,7 @@ public sealed class SoundSynthTests
         // shorter than that is a transient and is left out.
         var levels = SoundBank.Shared.All
             .Where(c => c.Length >= 0.1f)
-            .Select(c => (c.Name, Decibels: 20f * MathF.Log10(LoudestWindow(c.Samples, AudioClip.DefaultSampleRate / 10))))
+            .Select(c => (c.Name, Decibels: 20f * MathF.Log10(LoudestWindow(c.CopySamples(), AudioClip.DefaultSampleRate / 10))))
             .ToList();
 
         Assert.All(levels, l => Assert.True(l.Decibels is > -17.5f and < -9.5f, $"{l.Name} at {l.Decibels:F1} dB"));

@@ -14,19 +14,19 @@ internal static unsafe class SpriteBaker
     public const int Supersample = 4;
 
     /// <summary>
-    /// The glyph atlas <paramref name="glyphs"/> (grey and alpha) with the sprite cells below it, as
-    /// grey and alpha bytes of <paramref name="layout"/>'s size; null when the sprites cannot be drawn.
+    /// Writes the glyph atlas <paramref name="glyphs"/> (grey and alpha) with the sprite cells below it
+    /// into <paramref name="pixels"/>, grey and alpha bytes of <paramref name="layout"/>'s size (zeroed);
+    /// false when the sprites cannot be drawn.
     /// </summary>
-    public static byte[]? Compose(Image glyphs, SpriteSheetLayout layout)
+    public static bool Compose(Image glyphs, SpriteSheetLayout layout, Span<byte> pixels)
     {
-        var pixels = new byte[layout.Width * layout.Height * 2];
         CopyGlyphs(glyphs, layout, pixels);
 
         var size = SpriteSheetLayout.Content * Supersample;
         var target = Raylib.LoadRenderTexture(size, size);
         if (target.Id == 0)
         {
-            return null;
+            return false;
         }
 
         try
@@ -47,12 +47,12 @@ internal static unsafe class SpriteBaker
                 {
                     if (drawn.Data == null || drawn.Width != size || drawn.Height != size || drawn.Format != PixelFormat.UncompressedR8G8B8A8)
                     {
-                        return null;
+                        return false;
                     }
 
                     var (x, y) = layout.Origin(slot);
                     var at = ((y + SpriteSheetLayout.Padding) * layout.Width) + x + SpriteSheetLayout.Padding;
-                    Downsample(new ReadOnlySpan<byte>(drawn.Data, size * size * 4), size, Supersample, pixels.AsSpan(at * 2), layout.Width * 2, flipRows: true);
+                    Downsample(new ReadOnlySpan<byte>(drawn.Data, size * size * 4), size, Supersample, pixels[(at * 2)..], layout.Width * 2, flipRows: true);
                 }
                 finally
                 {
@@ -68,10 +68,37 @@ internal static unsafe class SpriteBaker
         var white = layout.ContentOf(SpriteSheetLayout.WhiteSlot);
         for (var y = (int)white.Y; y < (int)(white.Y + white.Height); y++)
         {
-            pixels.AsSpan(((y * layout.Width) + (int)white.X) * 2, (int)white.Width * 2).Fill(255);
+            pixels.Slice(((y * layout.Width) + (int)white.X) * 2, (int)white.Width * 2).Fill(255);
         }
 
-        return pixels;
+        return true;
+    }
+
+    /// <summary>
+    /// The rows of a grey-and-alpha glyph atlas down to its last glyph: raylib sizes the atlas to a
+    /// power of two and often fills little more than half of it. The white block raylib leaves in the
+    /// bottom right corner for its shapes does not count; the sheet has a white cell of its own.
+    /// </summary>
+    public static int UsedRows(Image glyphs) => UsedRows(new ReadOnlySpan<byte>(glyphs.Data, glyphs.Width * glyphs.Height * 2), glyphs.Width);
+
+    public static int UsedRows(ReadOnlySpan<byte> grayAlpha, int width)
+    {
+        const int whiteBlock = 3;
+        var rows = grayAlpha.Length / (width * 2);
+        for (var row = rows - 1; row >= 0; row--)
+        {
+            var line = grayAlpha.Slice(row * width * 2, Math.Max(0, width - whiteBlock) * 2);
+            for (var i = 1; i < line.Length; i += 2)
+            {
+                if (line[i] != 0)
+                {
+                    // A clear row under the last glyph keeps filtering off the cells below.
+                    return Math.Min(row + 1 + SpriteSheetLayout.Padding, rows);
+                }
+            }
+        }
+
+        return 0;
     }
 
     /// <summary>
@@ -109,12 +136,12 @@ internal static unsafe class SpriteBaker
         }
     }
 
-    private static void CopyGlyphs(Image glyphs, SpriteSheetLayout layout, byte[] pixels)
+    private static void CopyGlyphs(Image glyphs, SpriteSheetLayout layout, Span<byte> pixels)
     {
         var source = new ReadOnlySpan<byte>(glyphs.Data, glyphs.Width * glyphs.Height * 2);
-        for (var y = 0; y < glyphs.Height; y++)
+        for (var y = 0; y < layout.GlyphHeight; y++)
         {
-            source.Slice(y * glyphs.Width * 2, glyphs.Width * 2).CopyTo(pixels.AsSpan(y * layout.Width * 2));
+            source.Slice(y * glyphs.Width * 2, glyphs.Width * 2).CopyTo(pixels[(y * layout.Width * 2)..]);
         }
 
         // What the glyphs leave clear is clear white, so filtering near them adds no dark rim.
