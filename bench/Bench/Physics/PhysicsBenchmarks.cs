@@ -44,7 +44,7 @@ internal static class PhysicsBenchmarks
     /// </summary>
     private static (double OursMs, double BareMs) CompareSteps(int seed)
     {
-        var pieces = BinScene.Pieces(seed);
+        var pieces = BinScene.Pieces(BinScene.PieceCount, seed);
         using var ours = new EngineBin(pieces);
         using var bare = new BareBin(pieces);
         var oursMs = new double[TotalSteps];

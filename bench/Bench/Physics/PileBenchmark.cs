@@ -18,6 +18,9 @@ internal static class PileBenchmark
 
     private static readonly int[] Counts = [100, 500, 1000, 2000];
 
+    // A slot of a hash set of references: the item, its hash, the next index, and a bucket.
+    private const int SetSlotBytes = 20;
+
     public static void Run()
     {
         // A first small pile compiles every path, so that what follows measures steps rather than the JIT.
@@ -34,6 +37,8 @@ internal static class PileBenchmark
         var walls = BinScene.WallsFor(count);
         using var ours = new EngineBin(pieces, walls);
         using var bare = new BareBin(pieces, walls);
+        var (_, room) = ours.World.SpareSets;
+        var pairSlots = ours.World.Native.DynamicTree.HashSetInfo.TotalSize;
         var run = new Lockstep(ours, bare);
         var landing = run.Steps(LandingSteps);
         var settling = run.Steps(SettlingSteps);
@@ -65,7 +70,9 @@ internal static class PileBenchmark
             $"pile of {count}: ours/bare {run.OursTotalMs / run.BareTotalMs:F2}x over {LandingSteps + SettlingSteps + AsleepSteps + AwakeSteps} steps; "
             + $"landing step median {median:F3} ms p99 {p99:F3} ms max {sorted[^1]:F3} ms: p99/median {p99 / median:F2}x; "
             + $"allocated per step: landing {landing.Bytes / LandingSteps} B, falling asleep {settling.Bytes / SettlingSteps} B, "
-            + $"asleep ({asleep} of {count}) {still.Bytes / AsleepSteps} B, woken {woken.Bytes / AwakeSteps} B");
+            + $"asleep ({asleep} of {count}) {still.Bytes / AsleepSteps} B, woken {woken.Bytes / AwakeSteps} B; "
+            + $"in all {landing.Bytes + settling.Bytes + still.Bytes + woken.Bytes} B; reserves made at spawning: pair table {pairSlots * 8 / 1024} KiB, "
+            + $"spare sets about {room * SetSlotBytes / 1024} KiB");
     }
 
     /// <summary>Both worlds stepped in turn; only our steps are counted for allocation.</summary>

@@ -14,6 +14,18 @@ public sealed unsafe class FontLibrary : IDisposable
 {
     private const string Pattern = "DejaVu Sans:bold";
 
+    /// <summary>
+    /// Where the common Linux distributions install that face. Found there, it needs no fontconfig
+    /// process, whose start brings in 2 MiB of the runtime's process and socket code for good.
+    /// </summary>
+    private static readonly string[] KnownFiles =
+    [
+        "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf",
+        "/usr/share/fonts/dejavu-sans-fonts/DejaVuSans-Bold.ttf",
+        "/usr/share/fonts/TTF/DejaVuSans-Bold.ttf",
+        "/usr/share/fonts/dejavu/DejaVuSans-Bold.ttf",
+    ];
+
     private readonly Font _font;
     private readonly Utf8Text _utf8 = new();
     private readonly bool _ownsTexture;
@@ -36,7 +48,7 @@ public sealed unsafe class FontLibrary : IDisposable
     /// <summary>Needs an open window. Never fails: the built-in font is the last resort.</summary>
     public static FontLibrary Load(int pixelSize = 64, TimeSpan? lookupTimeout = null)
     {
-        var path = FontLocator.Find(Pattern, lookupTimeout ?? TimeSpan.FromSeconds(2));
+        var path = FontLocator.Find(Pattern, KnownFiles, lookupTimeout ?? TimeSpan.FromSeconds(2));
         if (path is not null)
         {
             var codepoints = LatinCodepoints();

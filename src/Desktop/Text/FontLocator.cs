@@ -3,10 +3,24 @@ using System.Diagnostics;
 
 namespace Scrapyard.Desktop.Text;
 
-/// <summary>Asks fontconfig for a font file. Any trouble (no fc-match, a hang, a missing file) yields null.</summary>
+/// <summary>Finds a font file: the first of the known places that holds one, else fontconfig's answer. Any trouble (no fc-match, a hang, a missing file) yields null.</summary>
 internal static class FontLocator
 {
-    public static string? Find(string pattern, TimeSpan timeout)
+    public static string? Find(string pattern, IEnumerable<string> knownFiles, TimeSpan timeout)
+    {
+        ArgumentNullException.ThrowIfNull(knownFiles);
+        foreach (var file in knownFiles)
+        {
+            if (File.Exists(file))
+            {
+                return file;
+            }
+        }
+
+        return Ask(pattern, timeout);
+    }
+
+    private static string? Ask(string pattern, TimeSpan timeout)
     {
         var start = new ProcessStartInfo("fc-match")
         {

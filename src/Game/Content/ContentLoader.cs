@@ -20,7 +20,11 @@ public static class ContentLoader
     {
         CommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
-        AllowDuplicateProperties = false,
+
+        // DuplicateKeys has refused a repeated key already, saying where it is. The parser's own check
+        // would only say it again, and it seeds the runtime's randomised string hashing, which on Linux
+        // loads OpenSSL: 5 MiB resident for the rest of the run.
+        AllowDuplicateProperties = true,
     };
 
     /// <summary>A content file built into the game's assembly, by its file name.</summary>

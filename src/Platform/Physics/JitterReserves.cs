@@ -6,6 +6,7 @@ using System.Runtime.InteropServices;
 using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Dynamics;
+using Jitter2.Unmanaged;
 
 namespace Scrapyard.Platform.Physics;
 
@@ -39,9 +40,10 @@ internal static class JitterReserves
     private const int ArbitersPerBody = 8;
 
     // Jitter's broadphase keeps every pair of pieces whose widened boxes meet (and, for a while, pairs
-    // that have drifted apart) in one open-addressed table. Measured while piles of 500 to 2,000 land:
-    // up to 23 pairs a piece; this leaves room for a third more.
-    private const int PairsPerBody = 32;
+    // that have drifted apart) in one open-addressed table, and scans all of it every step, so room
+    // costs time even while everything sleeps. Measured while piles of 500 to 2,000 land: up to 23
+    // pairs a piece; the bodies reserved for are up to twice the bodies there are.
+    private const int PairsPerBody = 24;
 
     private const BindingFlags Private = BindingFlags.NonPublic | BindingFlags.Instance;
     private const BindingFlags PrivateStatic = BindingFlags.NonPublic | BindingFlags.Static;
@@ -52,12 +54,8 @@ internal static class JitterReserves
     /// <summary>A new body: room for its contacts and the bodies it touches.</summary>
     public static void ForBody(RigidBody body) => Reserve(body, ReserveForBody);
 
-    /// <summary>
-    /// A static body in a world made ready for <paramref name="bodies"/> bodies: a floor or a wall
-    /// may meet a good part of a pile at once (measured: a bin floor under 2,000 pieces kept 257
-    /// contacts), so its contact set gets room for a quarter of the bodies.
-    /// </summary>
-    public static void ForStaticBody(RigidBody body, int bodies) => Reserve(body, b => Contacts(b).EnsureCapacity(Math.Max(ContactsPerBody, bodies / 4)));
+    /// <summary>Other reserves that reach into Jitter: a missing member turns the reserves off, as for these.</summary>
+    public static void Guarded(Action reserve) => Reserve(reserve, static r => r());
 
     /// <summary>A new world (on the thread that steps it): pools, contact tables and scratch lists.</summary>
     public static void ForWorld(World world) => Reserve(world, ReserveForWorld);
@@ -206,8 +204,19 @@ internal static class JitterReserves
         member.SetValue(owner, larger);
     }
 
+    /// <summary>The contacts that came apart in the last step, which the next step removes (a <c>SlimBag</c> of handles).</summary>
+    internal static object BrokenContacts(World world) => Member(typeof(World), "brokenArbiters").GetValue(world)!;
+
+    /// <summary>The world's contacts by shape pair (a <c>ShardedDictionary</c>).</summary>
+    internal static object ContactTable(World world) => Member(typeof(World), "arbiters").GetValue(world)!;
+
     private static void ReserveForWorld(World world)
     {
+        // Asked on every step once the world runs; a member gone missing shows here instead.
+        _ = IsFindingFastContacts(world);
+        _ = SlimBagAccess<JHandle<ContactData>>.Items(BrokenContacts(world));
+        _ = ShardedTableAccess<ArbiterKey, Arbiter>.TryGetValue(ContactTable(world), default, out _);
+
         var arbiters = ArbiterPool(world);
         for (var i = 0; i < PooledArbiters; i++)
         {
@@ -301,19 +310,23 @@ internal static class JitterReserves
         new($"Jitter2 no longer has {type.Name}.{name}; the physics reserves need updating for this version.");
 
     [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "InternalContacts")]
-    private static extern ref HashSet<Arbiter> Contacts(RigidBody body);
+    internal static extern ref HashSet<Arbiter> Contacts(RigidBody body);
 
     [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "InternalConnections")]
     private static extern ref List<RigidBody> Connections(RigidBody body);
 
     [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "InternalBodies")]
-    private static extern ref HashSet<RigidBody> IslandBodies(Island island);
+    internal static extern ref HashSet<RigidBody> IslandBodies(Island island);
 
     [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "arbiterPool")]
     private static extern ref Stack<Arbiter> ArbiterPool(World world);
 
     [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "islandPool")]
-    private static extern ref Stack<Island> IslandPool(World world);
+    internal static extern ref Stack<Island> IslandPool(World world);
+
+    /// <summary>Whether the world is finding continuous-collision contacts (its narrow-phase filter is then asked about hits it may not keep).</summary>
+    [UnsafeAccessor(UnsafeAccessorKind.Method, Name = "get_IsDiscoveringCcdContacts")]
+    internal static extern bool IsFindingFastContacts(World world);
 
     [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "ccdBodySet")]
     private static extern ref HashSet<RigidBody> CcdBodySet(World world);

@@ -70,13 +70,7 @@ public sealed partial class PhysicsWorld
 
         _reservedBodies = Math.Max(_bodies.Count, _reservedBodies * 2);
         JitterReserves.ForBodies(_world, _reservedBodies);
-        for (var i = 0; i < _bodies.Count; i++)
-        {
-            if (_bodies[i].IsStatic)
-            {
-                JitterReserves.ForStaticBody(_bodies[i].Native, _reservedBodies);
-            }
-        }
+        ReserveRooms(_reservedBodies);
         var contacts = _reservedBodies * 8;
         _pairs.EnsureCapacity(contacts);
         _events.EnsureCapacity(contacts);
@@ -240,7 +234,6 @@ public sealed partial class PhysicsWorld
             var t = collider.Transform;
             var native = _world.CreateRigidBody();
             JitterReserves.ForBody(native);
-            JitterReserves.ForStaticBody(native, _reservedBodies);
             owner = new PhysicsBody(this, native, null, t, _nextBodyOrder++);
             _bodies.Add(owner);
             GrowReserves();

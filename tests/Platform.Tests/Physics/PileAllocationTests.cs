@@ -12,7 +12,7 @@ public sealed class PileAllocationTests
     private const int Pieces = 500;
 
     /// <summary>A walled bin and a loose grid of tumbled boxes above it, layer on layer.</summary>
-    private static Rigidbody[] Bin(PhysicsScene scene)
+    private static Rigidbody[] Bin(PhysicsScene scene, int pieces = Pieces)
     {
         scene.Floor(width: 8f);
         foreach (var (x, z, width, depth) in (ReadOnlySpan<(float, float, float, float)>)[(-2.6f, 0, 0.2f, 5), (2.6f, 0, 0.2f, 5), (0, -2.6f, 5, 0.2f), (0, 2.6f, 5, 0.2f)])
@@ -21,17 +21,17 @@ public sealed class PileAllocationTests
         }
 
         var random = new GameRandom(7);
-        var pieces = new Rigidbody[Pieces];
-        for (var i = 0; i < Pieces; i++)
+        var bodies = new Rigidbody[pieces];
+        for (var i = 0; i < pieces; i++)
         {
             var column = i % 100;
             var position = new Vector3(-2.25f + (column % 10 * 0.5f), 0.5f + (i / 100 * 0.55f), -2.25f + (column / 10 * 0.5f));
             var piece = scene.Box(position, random.Range(0.2f, 0.45f), name: $"piece {i}");
             piece.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(random.Range(0f, 6.28f), random.Range(0f, 6.28f), 0f);
-            pieces[i] = piece;
+            bodies[i] = piece;
         }
 
-        return pieces;
+        return bodies;
     }
 
     private static long Allocated(PhysicsScene scene, int frames)
@@ -41,15 +41,21 @@ public sealed class PileAllocationTests
         return GC.GetAllocatedBytesForCurrentThread() - before;
     }
 
-    [Fact]
-    public void A_big_pile_falls_asleep_and_is_woken_without_allocating_and_the_pair_table_keeps_its_size()
+    /// <summary>What a fresh pile's steps allocate while it lands, settles and, woken, stirs again; and whether its pair table kept its size.</summary>
+    private static (long Landing, long Settling, long Woken, int Asleep, bool TableKept) PileStory()
     {
         using var scene = new PhysicsScene();
         var pieces = Bin(scene);
+
+        // Building the bodies is spawning; the steps start after it.
+        scene.World.Flush();
         var tree = scene.World.Native.DynamicTree;
         var slots = tree.HashSetInfo.TotalSize;
-        scene.Frames(150);
-        var settling = Allocated(scene, 400);
+
+        // From the first step: pieces meet, islands join into one pile and split as pieces bounce
+        // off, the floor and walls gain a contact with every piece that lands on them.
+        var landing = Allocated(scene, 150);
+        var settling = Allocated(scene, 350);
         var asleep = pieces.Count(p => p.IsSleeping);
         foreach (var piece in pieces)
         {
@@ -57,11 +63,47 @@ public sealed class PileAllocationTests
         }
 
         var woken = Allocated(scene, 50);
+        return (landing, settling, woken, asleep, slots == tree.HashSetInfo.TotalSize);
+    }
+
+    [Fact]
+    public void A_big_pile_lands_falls_asleep_and_is_woken_without_allocating_and_the_pair_table_keeps_its_size()
+    {
+        // The first pile compiles every path and makes Jitter's per-thread scratch (its deepest
+        // collision searches come only in a big pile); the second shows what play costs.
+        PileStory();
+        var (landing, settling, woken, asleep, tableKept) = PileStory();
 
         Assert.True(asleep > Pieces * 9 / 10, $"only {asleep} of {Pieces} fell asleep");
-        Assert.Equal((0L, 0L), (settling, woken));
-        Assert.Equal(slots, tree.HashSetInfo.TotalSize);
+        Assert.Equal((0L, 0L, 0L), (landing, settling, woken));
+        Assert.True(tableKept, "the pair table was resized during play");
         Assert.True(JitterReserves.IsWorking, "the reserves no longer reach Jitter's tables (a changed Jitter2 version?)");
+    }
+
+    [Fact]
+    public void A_big_pile_comes_to_rest_the_same_way_every_run()
+    {
+        // Past several growths of the reserves, with sets traded ahead of every join and split.
+        static ulong Rest()
+        {
+            using var scene = new PhysicsScene();
+            var pieces = Bin(scene, pieces: 300);
+            scene.Frames(250);
+            var hash = 14695981039346656037UL;
+            foreach (var piece in pieces)
+            {
+                var p = piece.Transform.Position;
+                var q = piece.Transform.Rotation;
+                foreach (var value in (ReadOnlySpan<float>)[p.X, p.Y, p.Z, q.X, q.Y, q.Z, q.W])
+                {
+                    hash = (hash ^ BitConverter.SingleToUInt32Bits(value)) * 1099511628211UL;
+                }
+            }
+
+            return hash;
+        }
+
+        Assert.Equal(Rest(), Rest());
     }
 
     [Fact]
