@@ -17,7 +17,7 @@ internal sealed partial class FrameSections
     public const int Interface = 4;
     public const int Present = 5;
 
-    /// <summary>The sections in frame order: "scene" is the lit pass with particles, "shadow" the sun's depth pass for the next frame.</summary>
+    /// <summary>The sections: "scene" is the lit pass with particles, "shadow" the sun's depth pass for the next frame, drawn before or after it.</summary>
     public static readonly string[] Names = ["engine", "capture", "scene", "shadow", "interface", "present"];
 
     private readonly double[][] _samples;

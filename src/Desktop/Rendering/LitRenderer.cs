@@ -148,26 +148,41 @@ public sealed unsafe class LitRenderer : IDisposable
     public void Flush() => Flush(null);
 
     /// <summary>
-    /// Draws the frame. The lit pass reads the sun's depth map drawn at the end of the frame before,
-    /// and this frame's casters then go into the other of two maps: a software rasteriser shades the
-    /// lit picture on its threads while the casters are being sent, where drawing the map first would
-    /// keep every thread waiting on the other. Shadows are thus one frame behind what casts them.
+    /// Draws the frame. The lit pass reads the sun's depth map drawn in the frame before, and this
+    /// frame's casters go into the other of two maps, so that a software rasteriser never has every
+    /// thread wait for the map: it fills a small map while the lit pass is being sent, and shades the
+    /// lit picture while a big map's casters are being sent after it. Shadows are thus one frame
+    /// behind what casts them.
     /// </summary>
-    /// <param name="sections">When timing a frame, is told as the lit pass and the shadow pass end.</param>
+    /// <param name="sections">When timing a frame, is told as the shadow pass and the lit pass end (the "shadow" section holds the map drawn before or after).</param>
     internal void Flush(FrameSections? sections)
     {
         var shadowCalls = 0;
         var useShadow = ShadowsEnabled && _shadowMaps.Length > 0;
         ShadowMap? shadowMap = null;
+        var castersFirst = CasterTriangles() <= SplitAboveTriangles;
+        var next = _readMap;
         if (useShadow)
         {
-            // The first frame with shadows has no earlier map to read.
+            // The first frame with shadows has no earlier map to read. Few casters go first, into the
+            // map the next frame reads: the driver fills it while the lit pass is being sent.
             if (!_mapReady)
             {
                 shadowCalls += DrawShadowMap(_shadowMaps[_readMap]);
             }
+            else if (castersFirst)
+            {
+                next = 1 - _readMap;
+                shadowCalls += DrawShadowMap(_shadowMaps[next]);
+            }
 
             shadowMap = _shadowMaps[_readMap];
+        }
+
+        var drewFirst = useShadow && (castersFirst || !_mapReady);
+        if (drewFirst)
+        {
+            sections?.Mark(FrameSections.Shadow);
         }
 
         var camera = _camera.ToRaylib();
@@ -199,14 +214,20 @@ public sealed unsafe class LitRenderer : IDisposable
         Raylib.EndMode3D();
         sections?.Mark(FrameSections.Scene);
 
-        _mapReady = useShadow;
-        if (useShadow)
+        // Many casters go last instead: sending them takes long enough to be worth doing while the
+        // driver shades the lit picture.
+        if (useShadow && _mapReady && !castersFirst)
         {
-            _readMap = 1 - _readMap;
-            shadowCalls += DrawShadowMap(_shadowMaps[_readMap]);
+            next = 1 - _readMap;
+            shadowCalls += DrawShadowMap(_shadowMaps[next]);
         }
 
-        sections?.Mark(FrameSections.Shadow);
+        _readMap = next;
+        _mapReady = useShadow;
+        if (!drewFirst)
+        {
+            sections?.Mark(FrameSections.Shadow);
+        }
 
         var billboardCalls = _billboards.Count > 0 ? 1 : 0;
         LastFrame = new RenderStats(calls + shadowCalls + billboardCalls, shadowCalls, instances, _billboards.Count);
@@ -229,6 +250,17 @@ public sealed unsafe class LitRenderer : IDisposable
     /// surface, gathered as it was submitted per shadow mesh into one list, so that it takes one call per
     /// mesh; each call costs a software rasteriser about as much as a few hundred small triangles.
     /// </summary>
+    private long CasterTriangles()
+    {
+        var triangles = 0L;
+        for (var i = 0; i < _casters.Count; i++)
+        {
+            triangles += (long)_casters[i].Count * _meshes[i].TriangleCount;
+        }
+
+        return triangles;
+    }
+
     private int DrawShadowMap(ShadowMap map)
     {
         map.Begin(_camera.Target, _light.Direction, _options.ShadowRadius);
