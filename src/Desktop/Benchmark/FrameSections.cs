@@ -12,13 +12,13 @@ internal sealed partial class FrameSections
 {
     public const int Engine = 0;
     public const int Capture = 1;
-    public const int Shadow = 2;
-    public const int Scene = 3;
+    public const int Scene = 2;
+    public const int Shadow = 3;
     public const int Interface = 4;
     public const int Present = 5;
 
-    /// <summary>The sections in frame order: "shadow" is the sun's depth pass, "scene" the lit pass with particles.</summary>
-    public static readonly string[] Names = ["engine", "capture", "shadow", "scene", "interface", "present"];
+    /// <summary>The sections in frame order: "scene" is the lit pass with particles, "shadow" the sun's depth pass for the next frame.</summary>
+    public static readonly string[] Names = ["engine", "capture", "scene", "shadow", "interface", "present"];
 
     private readonly double[][] _samples;
     private long _last;

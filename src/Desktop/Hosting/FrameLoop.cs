@@ -56,7 +56,6 @@ internal sealed class FrameLoop(
         window.ClearColor = scene.ClearColor;
         window.BeginFrame();
         lit.Flush(sections);
-        sections?.Mark(FrameSections.Scene);
         ui.Draw(engine, frame, window.Height);
         BannerPainter.Draw(banner, fonts, window.Width);
         sections?.Mark(FrameSections.Interface);

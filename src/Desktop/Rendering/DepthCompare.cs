@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Scrapyard.Desktop.Rendering;
@@ -6,8 +5,7 @@ namespace Scrapyard.Desktop.Rendering;
 /// <summary>
 /// Turns on the driver's own depth comparison for a depth texture, with bilinear filtering, so that one
 /// shadow-map fetch in the shader returns how much of the four nearest texels is lit. raylib has no
-/// call for it, so the one OpenGL entry point it needs is looked up by hand: raylib carries its
-/// loader's pointer to it, and the system's OpenGL library exports it by its plain name.
+/// call for it (see <see cref="GlEntryPoints"/>).
 /// </summary>
 internal static unsafe class DepthCompare
 {
@@ -20,12 +18,10 @@ internal static unsafe class DepthCompare
     private const int CompareRefToTexture = 0x884E;
     private const int LessOrEqual = 0x0203;
 
-    private static readonly string[] SystemLibraries = ["libGL.so.1", "opengl32.dll", "/System/Library/Frameworks/OpenGL.framework/OpenGL"];
-
     /// <summary>False when the entry point is nowhere to be found; the texture is then left as it was.</summary>
     public static bool TryEnable(uint texture)
     {
-        var setParameter = Find();
+        var setParameter = GlEntryPoints.TexParameteri();
         if (setParameter is null)
         {
             return false;
@@ -38,25 +34,5 @@ internal static unsafe class DepthCompare
         setParameter(Texture2D, CompareFunc, LessOrEqual);
         Rlgl.DisableTexture();
         return true;
-    }
-
-    private static delegate* unmanaged<int, int, int, void> Find()
-    {
-        if (NativeLibrary.TryLoad("raylib", typeof(Raylib).Assembly, null, out var raylib)
-            && NativeLibrary.TryGetExport(raylib, "glad_glTexParameteri", out var slot)
-            && *(nint*)slot != 0)
-        {
-            return (delegate* unmanaged<int, int, int, void>)*(nint*)slot;
-        }
-
-        foreach (var name in SystemLibraries)
-        {
-            if (NativeLibrary.TryLoad(name, out var library) && NativeLibrary.TryGetExport(library, "glTexParameteri", out var function))
-            {
-                return (delegate* unmanaged<int, int, int, void>)function;
-            }
-        }
-
-        return null;
     }
 }

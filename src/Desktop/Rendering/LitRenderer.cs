@@ -20,7 +20,15 @@ public sealed unsafe class LitRenderer : IDisposable
     private readonly MeshLibrary _meshes;
     private readonly LitMaterial _lit;
     private readonly ShadowCasterProgram _caster;
-    private readonly ShadowMap? _shadowMap;
+    /// <summary>Below this many triangles in the lit pass, sending it in two parts costs more than it gains.</summary>
+    private const long SplitAboveTriangles = 10_000;
+
+    private readonly delegate* unmanaged<void> _glFlush;
+    private readonly ShadowMap[] _shadowMaps = [];
+    private long _splitAt;
+    private long _sent;
+    private int _readMap;
+    private bool _mapReady;
     private readonly BillboardList _billboards;
     private readonly List<InstanceList> _instances = [];
     private readonly List<InstanceList> _seeThrough = [];
@@ -41,10 +49,11 @@ public sealed unsafe class LitRenderer : IDisposable
         _meshes = new MeshLibrary();
         if (_options.ShadowMapSize > 0)
         {
-            _shadowMap = new ShadowMap(_options.ShadowMapSize, compareInDriver: true);
+            _shadowMaps = [new ShadowMap(_options.ShadowMapSize, compareInDriver: true), new ShadowMap(_options.ShadowMapSize, compareInDriver: true)];
         }
 
-        _lit = new LitMaterial(_shadowMap?.ComparesInDriver ?? false);
+        _glFlush = GlEntryPoints.Flush();
+        _lit = new LitMaterial(_shadowMaps.Length > 0 && _shadowMaps[0].ComparesInDriver);
         _caster = new ShadowCasterProgram();
         _billboards = new BillboardList();
         FogColor = _options.FogColor;
@@ -138,21 +147,28 @@ public sealed unsafe class LitRenderer : IDisposable
 
     public void Flush() => Flush(null);
 
-    /// <param name="sections">When timing a frame, is told as the shadow pass ends.</param>
+    /// <summary>
+    /// Draws the frame. The lit pass reads the sun's depth map drawn at the end of the frame before,
+    /// and this frame's casters then go into the other of two maps: a software rasteriser shades the
+    /// lit picture on its threads while the casters are being sent, where drawing the map first would
+    /// keep every thread waiting on the other. Shadows are thus one frame behind what casts them.
+    /// </summary>
+    /// <param name="sections">When timing a frame, is told as the lit pass and the shadow pass end.</param>
     internal void Flush(FrameSections? sections)
     {
         var shadowCalls = 0;
-        var useShadow = ShadowsEnabled && _shadowMap is not null;
+        var useShadow = ShadowsEnabled && _shadowMaps.Length > 0;
+        ShadowMap? shadowMap = null;
         if (useShadow)
         {
-            _shadowMap!.Begin(_camera.Target, _light.Direction, _options.ShadowRadius);
-            _caster.Use(_shadowMap.LightViewProjection);
-            shadowCalls = DrawCasters();
-            Rlgl.DisableShader();
-            _shadowMap.End();
-        }
+            // The first frame with shadows has no earlier map to read.
+            if (!_mapReady)
+            {
+                shadowCalls += DrawShadowMap(_shadowMaps[_readMap]);
+            }
 
-        sections?.Mark(FrameSections.Shadow);
+            shadowMap = _shadowMaps[_readMap];
+        }
 
         var camera = _camera.ToRaylib();
 
@@ -161,11 +177,8 @@ public sealed unsafe class LitRenderer : IDisposable
         _camera.ApplyClipPlanes();
         Raylib.BeginMode3D(camera);
         var viewProjection = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
-        _lit.SetScene(_camera, viewProjection, _light, FogColor, _options.FogDensity, useShadow ? _shadowMap : null, _options.ShadowRadius);
-        if (useShadow)
-        {
-            _shadowMap!.Bind();
-        }
+        _lit.SetScene(_camera, viewProjection, _light, FogColor, _options.FogDensity, shadowMap, _options.ShadowRadius);
+        shadowMap?.Bind();
 
         var calls = DrawAll(_instances, out var instances);
 
@@ -184,6 +197,16 @@ public sealed unsafe class LitRenderer : IDisposable
         ShadowMap.Unbind();
         instances += seeThrough + onTop;
         Raylib.EndMode3D();
+        sections?.Mark(FrameSections.Scene);
+
+        _mapReady = useShadow;
+        if (useShadow)
+        {
+            _readMap = 1 - _readMap;
+            shadowCalls += DrawShadowMap(_shadowMaps[_readMap]);
+        }
+
+        sections?.Mark(FrameSections.Shadow);
 
         var billboardCalls = _billboards.Count > 0 ? 1 : 0;
         LastFrame = new RenderStats(calls + shadowCalls + billboardCalls, shadowCalls, instances, _billboards.Count);
@@ -192,7 +215,10 @@ public sealed unsafe class LitRenderer : IDisposable
     public void Dispose()
     {
         _billboards.Dispose();
-        _shadowMap?.Dispose();
+        foreach (var map in _shadowMaps)
+        {
+            map.Dispose();
+        }
         _caster.Dispose();
         _lit.Dispose();
         _meshes.Dispose();
@@ -203,6 +229,16 @@ public sealed unsafe class LitRenderer : IDisposable
     /// surface, gathered as it was submitted per shadow mesh into one list, so that it takes one call per
     /// mesh; each call costs a software rasteriser about as much as a few hundred small triangles.
     /// </summary>
+    private int DrawShadowMap(ShadowMap map)
+    {
+        map.Begin(_camera.Target, _light.Direction, _options.ShadowRadius);
+        _caster.Use(map.LightViewProjection);
+        var calls = DrawCasters();
+        Rlgl.DisableShader();
+        map.End();
+        return calls;
+    }
+
     private int DrawCasters()
     {
         var calls = 0;
@@ -232,6 +268,8 @@ public sealed unsafe class LitRenderer : IDisposable
     {
         var calls = 0;
         instances = 0;
+        _splitAt = SplitPoint(lists);
+        _sent = 0;
         for (var kind = 0; kind < LitVariant.LookCount; kind++)
         {
             for (var i = 0; i < _drawOrder.Count; i++)
@@ -260,6 +298,13 @@ public sealed unsafe class LitRenderer : IDisposable
 
         _lit.Use(kind, gouraud: id == _groundMesh);
         var calls = 0;
+        _sent += (long)list.Count * _meshes[id].TriangleCount;
+        if (_sent >= _splitAt)
+        {
+            _glFlush();
+            _splitAt = long.MaxValue;
+        }
+
         for (var start = 0; start < list.Count; start += MeshLibrary.BatchCapacity)
         {
             var count = Math.Min(MeshLibrary.BatchCapacity, list.Count - start);
@@ -274,6 +319,27 @@ public sealed unsafe class LitRenderer : IDisposable
         }
 
         return calls;
+    }
+
+    /// <summary>
+    /// Where in a big solid pass to hand the first half to the driver: a software rasteriser then shades
+    /// that half on its threads while the second half is still being sent, rather than everything
+    /// waiting for the end of the frame. Never for a small pass or without the call to do it.
+    /// </summary>
+    private long SplitPoint(List<InstanceList> lists)
+    {
+        if (lists != _instances || _glFlush is null)
+        {
+            return long.MaxValue;
+        }
+
+        var triangles = 0L;
+        for (var i = 0; i < lists.Count; i++)
+        {
+            triangles += (long)lists[i].Count * _meshes[i / LitVariant.LookCount].TriangleCount;
+        }
+
+        return triangles > SplitAboveTriangles ? triangles / 2 : long.MaxValue;
     }
 
     private int PickDetail(MeshKey key, Vector3 centre, float scale)

@@ -77,7 +77,7 @@ internal sealed class MeshBuilder
         AddTriangle(AddVertex(a, normal), AddVertex(b, normal), AddVertex(c, normal));
     }
 
-    /// <summary>Copies the data into raylib-owned memory and uploads it; raylib frees it in UnloadMesh.</summary>
+    /// <summary>Copies the data into raylib-owned memory, uploads it and frees the copy; UnloadMesh frees the rest.</summary>
     public unsafe Mesh Upload()
     {
         var mesh = new Mesh
@@ -110,6 +110,16 @@ internal sealed class MeshBuilder
         }
 
         Raylib.UploadMesh(ref mesh, false);
+
+        // Nothing reads the vertices back, so raylib's copy of them need not outlive the upload.
+        Raylib.MemFree(mesh.Vertices);
+        Raylib.MemFree(mesh.Normals);
+        Raylib.MemFree(mesh.TexCoords);
+        Raylib.MemFree(mesh.Indices);
+        mesh.Vertices = null;
+        mesh.Normals = null;
+        mesh.TexCoords = null;
+        mesh.Indices = null;
         return mesh;
     }
 }
