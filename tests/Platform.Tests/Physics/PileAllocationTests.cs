@@ -90,18 +90,7 @@ public sealed class PileAllocationTests
             using var scene = new PhysicsScene();
             var pieces = Bin(scene, pieces: 300);
             scene.Frames(250);
-            var hash = 14695981039346656037UL;
-            foreach (var piece in pieces)
-            {
-                var p = piece.Transform.Position;
-                var q = piece.Transform.Rotation;
-                foreach (var value in (ReadOnlySpan<float>)[p.X, p.Y, p.Z, q.X, q.Y, q.Z, q.W])
-                {
-                    hash = (hash ^ BitConverter.SingleToUInt32Bits(value)) * 1099511628211UL;
-                }
-            }
-
-            return hash;
+            return PhysicsScene.PoseHash(pieces);
         }
 
         Assert.Equal(Rest(), Rest());
