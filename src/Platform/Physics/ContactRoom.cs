@@ -85,14 +85,6 @@ internal sealed class ContactRoom(World world)
             return;
         }
 
-        foreach (var contact in set)
-        {
-            spare.Add(contact);
-        }
-
-        var old = set;
-        set = spare;
-        old.Clear();
-        _spares.Give(old);
+        _spares.Give(SpareSets<Arbiter>.Move(ref set, spare));
     }
 }

@@ -111,7 +111,7 @@ internal sealed class IslandRoom(World world)
             ref var set = ref JitterReserves.IslandBodies(pooled);
             if (set.EnsureCapacity(0) < moved[next] && _spares.Take(moved[next]) is { } spare)
             {
-                _spares.Give(Move(ref set, spare));
+                _spares.Give(SpareSets<RigidBody>.Move(ref set, spare));
             }
 
             next++;
@@ -162,8 +162,7 @@ internal sealed class IslandRoom(World world)
 
         if (_spares.Take(bodies) is { } spare)
         {
-            var old = Move(ref set, spare);
-            _spares.Give(old);
+            _spares.Give(SpareSets<RigidBody>.Move(ref set, spare));
             return;
         }
 
@@ -174,23 +173,9 @@ internal sealed class IslandRoom(World world)
             if (empty.Count == 0 && empty.EnsureCapacity(0) >= bodies)
             {
                 var roomy = empty;
-                empty = Move(ref set, roomy);
+                empty = SpareSets<RigidBody>.Move(ref set, roomy);
                 return;
             }
         }
-    }
-
-    /// <summary>Puts the set's bodies, in their order, into <paramref name="roomy"/>, which takes its place; returns the emptied set.</summary>
-    private static HashSet<RigidBody> Move(ref HashSet<RigidBody> set, HashSet<RigidBody> roomy)
-    {
-        foreach (var body in set)
-        {
-            roomy.Add(body);
-        }
-
-        var old = set;
-        set = roomy;
-        old.Clear();
-        return old;
     }
 }

@@ -104,6 +104,7 @@ internal static class JitterReserves
     {
         ReserveList(Member(typeof(DynamicTree), "tempList", Private).GetValue(world.DynamicTree)!, bodies);
         ReservePairTable(world.DynamicTree, bodies * PairsPerBody);
+        ReserveFreeNodes(world.DynamicTree, bodies);
         var contacts = bodies * ArbitersPerBody;
         var arbiters = ArbiterPool(world);
         for (var i = arbiters.Count; i < contacts; i++)
@@ -142,6 +143,17 @@ internal static class JitterReserves
             var local = (ThreadLocal<Queue<int>>)Member(typeof(World), name, Private).GetValue(world)!;
             local.Value?.EnsureCapacity(contacts);
         }
+    }
+
+    /// <summary>
+    /// Every step the tree takes out and puts back each shape that moved out of its box, keeping the
+    /// freed nodes on a stack: the most shapes ever moving in one step sets its size (measured: a
+    /// conveyor level grew it 977 game seconds in). Room for every shape twice over.
+    /// </summary>
+    private static void ReserveFreeNodes(DynamicTree tree, int bodies)
+    {
+        var freeNodes = (Stack<int>)Member(typeof(DynamicTree), "freeNodes").GetValue(tree)!;
+        freeNodes.EnsureCapacity(2 * Math.Max(bodies, tree.Proxies.Count));
     }
 
     /// <summary>
@@ -238,6 +250,7 @@ internal static class JitterReserves
 
         ReserveStepLists(world, StepContacts);
         ReserveIslandSearch(StepContacts);
+        ReserveFreeNodes(world.DynamicTree, FirstBodies);
     }
 
     /// <summary>The step's working lists: new and ended contacts, the solve order, continuous collision.</summary>

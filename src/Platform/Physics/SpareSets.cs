@@ -104,5 +104,22 @@ internal sealed class SpareSets<T>
         }
     }
 
+    /// <summary>
+    /// Puts the set's items, in their order, into <paramref name="roomy"/>, which takes its place;
+    /// returns the emptied set. The copy enumerates as the set did, so Jitter's order stays.
+    /// </summary>
+    public static HashSet<T> Move(ref HashSet<T> set, HashSet<T> roomy)
+    {
+        foreach (var item in set)
+        {
+            roomy.Add(item);
+        }
+
+        var old = set;
+        set = roomy;
+        old.Clear();
+        return old;
+    }
+
     private static int RoomOf(int tier) => SmallestTier << tier;
 }

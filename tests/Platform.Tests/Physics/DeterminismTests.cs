@@ -23,20 +23,7 @@ public sealed class DeterminismTests
         }
 
         scene.Frames(300);
-
-        // Hash in creation order; the engine's own body order may change with sleeping.
-        var hash = 14695981039346656037UL;
-        foreach (var body in bodies)
-        {
-            var p = body.Transform.Position;
-            var q = body.Transform.Rotation;
-            foreach (var value in (ReadOnlySpan<float>)[p.X, p.Y, p.Z, q.X, q.Y, q.Z, q.W])
-            {
-                hash = (hash ^ BitConverter.SingleToUInt32Bits(value)) * 1099511628211UL;
-            }
-        }
-
-        return hash;
+        return PhysicsScene.PoseHash(bodies);
     }
 
     /// <summary>

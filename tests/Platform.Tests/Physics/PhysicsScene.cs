@@ -64,6 +64,26 @@ internal sealed class PhysicsScene : IDisposable
         return box;
     }
 
+    /// <summary>
+    /// A hash of the bodies' poses in the order given (creation order: the engine's own order of
+    /// bodies may change with sleeping), bit for bit.
+    /// </summary>
+    public static ulong PoseHash(IEnumerable<Rigidbody> bodies)
+    {
+        var hash = 14695981039346656037UL;
+        foreach (var body in bodies)
+        {
+            var p = body.Transform.Position;
+            var q = body.Transform.Rotation;
+            foreach (var value in (ReadOnlySpan<float>)[p.X, p.Y, p.Z, q.X, q.Y, q.Z, q.W])
+            {
+                hash = (hash ^ BitConverter.SingleToUInt32Bits(value)) * 1099511628211UL;
+            }
+        }
+
+        return hash;
+    }
+
     public static void Near(float expected, float actual, float tolerance, string? what = null) =>
         Assert.True(MathF.Abs(expected - actual) <= tolerance, $"{what ?? "value"}: expected {expected} ± {tolerance}, got {actual}");
 

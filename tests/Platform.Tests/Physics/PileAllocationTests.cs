@@ -2,6 +2,7 @@ using System.Numerics;
 using Jitter2.Collision;
 using Scrapyard.Platform.Physics;
 using Scrapyard.Platform.Randomness;
+using Scrapyard.Platform.Scenes;
 
 namespace Scrapyard.Platform.Tests.Physics;
 
@@ -89,21 +90,57 @@ public sealed class PileAllocationTests
             using var scene = new PhysicsScene();
             var pieces = Bin(scene, pieces: 300);
             scene.Frames(250);
-            var hash = 14695981039346656037UL;
-            foreach (var piece in pieces)
-            {
-                var p = piece.Transform.Position;
-                var q = piece.Transform.Rotation;
-                foreach (var value in (ReadOnlySpan<float>)[p.X, p.Y, p.Z, q.X, q.Y, q.Z, q.W])
-                {
-                    hash = (hash ^ BitConverter.SingleToUInt32Bits(value)) * 1099511628211UL;
-                }
-            }
-
-            return hash;
+            return PhysicsScene.PoseHash(pieces);
         }
 
         Assert.Equal(Rest(), Rest());
+    }
+
+    [Fact]
+    public void Pieces_sliding_while_others_are_taken_away_allocate_nothing_between_removals()
+    {
+        // Taking a piece away (at the end of its frame) frees its nodes in the tree; each moving shape
+        // is then taken out and put back every step through those free nodes, so a steady step after
+        // some removals used to grow the tree's stack of them. Frames that remove a piece are left out.
+        static long Sliding()
+        {
+            using var scene = new PhysicsScene();
+            scene.Floor(width: 60f);
+            var pieces = new List<Rigidbody>();
+            for (var i = 0; i < 48; i++)
+            {
+                pieces.Add(scene.Box(new Vector3(-12f + (i % 8 * 3f), 0.2f, -9f + (i / 8 * 3f)), 0.4f, name: $"piece {i}"));
+            }
+
+            var driver = pieces[0].GameObject.AddComponent<FixedStepAction>();
+            driver.Action = () =>
+            {
+                foreach (var piece in pieces)
+                {
+                    piece.Velocity = new Vector3(MathF.Sin(driver.Steps * 0.05f) * 2f, 0f, 0f);
+                }
+            };
+
+            scene.Frames(30);
+            var steady = 0L;
+            for (var frame = 0; frame < 240; frame++)
+            {
+                var removes = frame % 6 == 0 && pieces.Count > 2;
+                if (removes)
+                {
+                    Component.Destroy(pieces[^1].GameObject);
+                    pieces.RemoveAt(pieces.Count - 1);
+                }
+
+                var bytes = Allocated(scene, 1);
+                steady += removes ? 0 : bytes;
+            }
+
+            return steady;
+        }
+
+        Sliding();
+        Assert.Equal(0L, Sliding());
     }
 
     [Fact]

@@ -302,18 +302,7 @@ public sealed class RigidbodyTests : IDisposable
         }
 
         scene.Seconds(4f);
-        var hash = 14695981039346656037UL;
-        foreach (var p in pieces)
-        {
-            var pos = p.Transform.Position;
-            var rot = p.Transform.Rotation;
-            foreach (var f in (ReadOnlySpan<float>)[pos.X, pos.Y, pos.Z, rot.X, rot.Y, rot.Z, rot.W])
-            {
-                hash = (hash ^ BitConverter.SingleToUInt32Bits(f)) * 1099511628211UL;
-            }
-        }
-
-        return hash;
+        return PhysicsScene.PoseHash(pieces);
     }
 
     private static IEnumerable<Vector3> CubeCorners()
