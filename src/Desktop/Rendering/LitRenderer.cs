@@ -143,6 +143,12 @@ public sealed unsafe class LitRenderer : IDisposable
         lists[(PickDetail(mesh, centre, scale) * LitVariant.LookCount) + kind].Add(world, look);
     }
 
+    /// <summary>
+    /// Makes the next frame draw its own shadow map before it reads one, rather than read the one drawn
+    /// the frame before: for a new scene, whose last frame's shadows would show for a frame.
+    /// </summary>
+    public void RedrawShadows() => _mapReady = false;
+
     public void SubmitBillboard(Vector3 position, float size, Color color) => _billboards.Add(position, size, color);
 
     public void Flush() => Flush(null);

@@ -19,6 +19,8 @@ public sealed class SceneRenderer
 
     private readonly LitRenderer _renderer;
     private readonly Dictionary<int, MeshKey> _convex = [];
+    private Camera? _lastCamera;
+    private DirectionalLight? _lastSun;
 
     public SceneRenderer(LitRenderer renderer) => _renderer = renderer;
 
@@ -30,6 +32,14 @@ public sealed class SceneRenderer
     {
         ClearColor = Colors.ToRaylib(frame.ClearColor.WithAlpha(1f));
         _renderer.FogColor = ClearColor;
+        // A new camera or sun means a new scene: the shadows drawn for the last one must not show.
+        if (!ReferenceEquals(frame.Camera, _lastCamera) || !ReferenceEquals(frame.Sun, _lastSun))
+        {
+            _renderer.RedrawShadows();
+            _lastCamera = frame.Camera;
+            _lastSun = frame.Sun;
+        }
+
         _renderer.Begin(CameraOf(frame), LightOf(frame));
         var items = frame.Items;
         for (var i = 0; i < items.Count; i++)
