@@ -138,7 +138,7 @@ public sealed unsafe class LitRenderer : IDisposable
         var look = new InstanceLook(
             new Vector4(color.R / 255f, color.G / 255f, color.B / 255f, surface),
             new Vector4(ink.R / 255f, ink.G / 255f, ink.B / 255f, (float)pattern + (LitShaderSource.PatternKinds * fade)));
-        var kind = new LitVariant(pattern, metallic, Shadows: false).Look;
+        var kind = new LitVariant(pattern, Shadows: false).Look;
         var lists = onTop ? _onTop : fade > 0 ? _seeThrough : _instances;
         lists[(PickDetail(mesh, centre, scale) * LitVariant.LookCount) + kind].Add(world, look);
     }

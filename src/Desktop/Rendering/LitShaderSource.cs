@@ -3,7 +3,7 @@ namespace Scrapyard.Desktop.Rendering;
 /// <summary>
 /// GLSL 330 for the lit pass, built once per <see cref="LitVariant"/>. Instance data sits at fixed
 /// attribute locations so the shadow pass can share the meshes' vertex arrays: the transform at 8..11,
-/// the paint at 12 (alpha = metalness, plus 2 for a glowing surface) and the pattern ink at 13 (alpha = the
+/// the paint at 12 (alpha = 1 for metal, plus 2 for a glowing surface) and the pattern ink at 13 (alpha = the
 /// pattern: 0 none, 1 stripes, 2 dots, 3 checker, plus 4 times the opacity code of a see-through surface). What is
 /// the same for a whole instance travels flat, which spares the rasteriser setting up its interpolation.
 /// </summary>
@@ -29,9 +29,9 @@ internal static class LitShaderSource
         "#version 330\n" + variant.Defines() + $"#define DRIVER_COMPARE {(driverCompare ? 1 : 0)}\n" + Common + FragmentBody;
 
     private const string Common = """
-        // Whole powers by squaring: the same numbers as pow(), without its logarithm and exponential.
-        #if METAL
-        float power90(float x)
+        // The gloss of paint (x^24) and of metal (x^90) by squaring: the same numbers as pow(), without
+        // its logarithm and exponential, and sharing the squares.
+        vec2 glossPowers(float x)
         {
             float x2 = x * x;
             float x8 = x2 * x2;
@@ -39,17 +39,8 @@ internal static class LitShaderSource
             float x16 = x8 * x8;
             float x64 = x16 * x16;
             x64 *= x64;
-            return x64 * x16 * x8 * x2;
+            return vec2(x16 * x8, x64 * x16 * x8 * x2);
         }
-        #else
-        float power24(float x)
-        {
-            float x2 = x * x;
-            float x8 = x2 * x2;
-            x8 *= x8;
-            return x8 * x8 * x8;
-        }
-        #endif
 
         #if SHADOWS
         uniform mat4 lightViewProj;
@@ -121,18 +112,12 @@ internal static class LitShaderSource
             vec3 h = normalize(sunDir + v);
             float ndl = max(dot(normal, sunDir), 0.0);
             vec3 ambient = mix(groundAmbient, skyAmbient, normal.y * 0.5 + 0.5);
-        #if METAL
             vec3 reflected = mix(groundAmbient, skyAmbient, reflect(-v, normal).y * 0.5 + 0.5);
-            float specular = power90(max(dot(normal, h), 0.0)) * 1.4 * ndl;
-            fragBase = 0.55 * ambient + 0.35 * reflected;
-            fragSun = lightColor * (0.55 * ndl + 1.6 * specular);
-            fragGloss = lightColor * specular * 0.15;
-        #else
-            float specular = power24(max(dot(normal, h), 0.0)) * 0.12 * ndl;
-            fragBase = ambient;
-            fragSun = lightColor * ndl;
-            fragGloss = lightColor * specular;
-        #endif
+            vec2 gloss = glossPowers(max(dot(normal, h), 0.0)) * vec2(0.12, 1.4) * ndl;
+            float metal = mod(instanceColor.a, 2.0) > 0.5 ? 1.0 : 0.0;
+            fragBase = mix(ambient, 0.55 * ambient + 0.35 * reflected, metal);
+            fragSun = lightColor * mix(ndl, 0.55 * ndl + 1.6 * gloss.y, metal);
+            fragGloss = lightColor * mix(gloss.x, gloss.y * 0.15, metal);
             fragNdl = ndl;
             fragFog = 1.0 - exp(-fogFalloff * distance2);
         #else
@@ -142,7 +127,8 @@ internal static class LitShaderSource
         #endif
             float opacityCode = floor(instanceInk.a / 4.0 + 0.01);
             float alpha = opacityCode < 0.5 ? 1.0 : opacityCode / 64.0;
-            fragColor = vec4(instanceColor.rgb, instanceColor.a > 1.5 ? -alpha : alpha);
+            float metalCode = mod(instanceColor.a, 2.0) > 0.5 ? 2.0 : 0.0;
+            fragColor = vec4(instanceColor.rgb, (instanceColor.a > 1.5 ? -1.0 : 1.0) * (alpha + metalCode));
         #if PATTERN > 0
             fragInk = instanceInk.rgb;
             // The pattern rides on the object in world-sized units, so it neither swims nor stretches.
@@ -252,6 +238,9 @@ internal static class LitShaderSource
         void main()
         {
             float glow = fragColor.a < 0.0 ? 1.0 : 0.0;
+            float code = abs(fragColor.a);
+            float metal = code > 1.5 ? 1.0 : 0.0;
+            float alpha = code - 2.0 * metal;
         #if PATTERN > 0
             vec3 albedo = toLinear(mix(fragColor.rgb, fragInk, patternInk(fragLocal)));
         #else
@@ -284,22 +273,20 @@ internal static class LitShaderSource
         #else
             // Cheap hemisphere: the sky lights what faces up, the yard floor bounces a little back.
             vec3 ambient = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5);
-        #if METAL
+            // Paint and metal are both worked out and one kept, so that both kinds of surface draw in
+            // one call: a software rasteriser pays more for a call than for the few sums.
+            vec3 lit = ambient + lightColor * ndl * sun;
+            vec2 gloss = glossPowers(max(dot(n, h), 0.0)) * vec2(0.12, 1.4) * ndl * sun;
+            vec3 paint = albedo * lit + lightColor * gloss.x;
             vec3 reflected = mix(groundAmbient, skyAmbient, reflect(-v, n).y * 0.5 + 0.5);
-            float specular = power90(max(dot(n, h), 0.0)) * 1.4 * ndl;
-            vec3 color = albedo * 0.55 * (ambient + lightColor * ndl * sun)
-                + (albedo * 1.6 + 0.15) * lightColor * specular * sun
-                + albedo * reflected * 0.35;
-        #else
-            float specular = power24(max(dot(n, h), 0.0)) * 0.12 * ndl;
-            vec3 color = albedo * (ambient + lightColor * ndl * sun) + lightColor * specular * sun;
-        #endif
+            vec3 shine = albedo * 0.55 * lit + (albedo * 1.6 + 0.15) * lightColor * gloss.y + albedo * reflected * 0.35;
+            vec3 color = mix(paint, shine, metal);
             float fog = fragPosition.w;
         #endif
 
             color = mix(color, albedo, glow * 0.85);
             color = mix(color, fogLinear, clamp(fog, 0.0, 1.0));
-            finalColor = vec4(sqrt(max(color, vec3(0.0))), abs(fragColor.a));
+            finalColor = vec4(sqrt(max(color, vec3(0.0))), alpha);
         }
         """;
 }
