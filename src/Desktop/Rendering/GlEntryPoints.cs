@@ -15,6 +15,10 @@ internal static unsafe class GlEntryPoints
     /// <summary>glTexParameteri, or null when it is nowhere to be found.</summary>
     public static delegate* unmanaged<int, int, int, void> TexParameteri() => (delegate* unmanaged<int, int, int, void>)Find("glTexParameteri");
 
+    /// <summary>glTexImage2D, or null when it is nowhere to be found.</summary>
+    public static delegate* unmanaged<int, int, int, int, int, int, int, int, void*, void> TexImage2D() =>
+        (delegate* unmanaged<int, int, int, int, int, int, int, int, void*, void>)Find("glTexImage2D");
+
     /// <summary>glFlush, or null when it is nowhere to be found.</summary>
     public static delegate* unmanaged<void> Flush() => (delegate* unmanaged<void>)Find("glFlush");
 

@@ -16,6 +16,7 @@ internal sealed class ShadowMap : IDisposable
         var framebuffer = Rlgl.LoadFramebuffer();
         Rlgl.EnableFramebuffer(framebuffer);
         var depth = Rlgl.LoadTextureDepth(size, size, false);
+        TryNarrowDepth(depth, size);
         Rlgl.FramebufferAttach(framebuffer, depth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
         var complete = Rlgl.FramebufferComplete(framebuffer);
         Rlgl.DisableFramebuffer();
@@ -33,6 +34,28 @@ internal sealed class ShadowMap : IDisposable
             Depth = new Texture2D { Id = depth, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale },
         };
         ComparesInDriver = compareInDriver && DepthCompare.TryEnable(depth);
+    }
+
+    /// <summary>
+    /// Gives the depth texture 16 bits a texel where raylib chose 24 or 32: the sun's box is a few dozen
+    /// units deep, so 16 bits still tell depths apart far finer than the shadow's bias, and a software
+    /// rasteriser then moves half the bytes writing and reading the map.
+    /// </summary>
+    private static unsafe void TryNarrowDepth(uint texture, int size)
+    {
+        const int texture2D = 0x0DE1;
+        const int depthComponent16 = 0x81A5;
+        const int depthComponent = 0x1902;
+        const int unsignedShort = 0x1403;
+        var texImage2D = GlEntryPoints.TexImage2D();
+        if (texImage2D is null)
+        {
+            return;
+        }
+
+        Rlgl.EnableTexture(texture);
+        texImage2D(texture2D, 0, depthComponent16, size, size, 0, depthComponent, unsignedShort, null);
+        Rlgl.DisableTexture();
     }
 
     /// <summary>The texture unit the lit pass reads the depth map from; raylib's own drawing uses unit 0.</summary>
