@@ -19,6 +19,13 @@ internal sealed class InstanceList
     /// <summary><paramref name="world"/> uses System.Numerics' row-vector convention (translation in M41..M43).</summary>
     public void Add(in Matrix4x4 world, in InstanceLook look)
     {
+        Add(world);
+        _looks[Count - 1] = look;
+    }
+
+    /// <summary>An instance for a pass that reads no look, such as the shadow pass; its look is left as it was.</summary>
+    public void Add(in Matrix4x4 world)
+    {
         if (Count == _transforms.Length)
         {
             Array.Resize(ref _transforms, Count * 2);
@@ -26,7 +33,6 @@ internal sealed class InstanceList
         }
 
         _transforms[Count] = world;
-        _looks[Count] = look;
         Count++;
     }
 }

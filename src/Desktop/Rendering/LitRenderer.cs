@@ -8,34 +8,33 @@ namespace Scrapyard.Desktop.Rendering;
 
 /// <summary>
 /// Collects a frame's meshes and particles, then draws them lit by one sun and a sky hemisphere.
-/// Every mesh is one instanced call per kind of surface (pattern, matte or metal) and pass (shadow and
-/// lit) whatever its colours, because colour travels per instance; each kind has its own build of the
-/// lit shader (<see cref="LitVariant"/>). Call order per frame: <see cref="Begin"/>, any number of
+/// Every mesh is one instanced call per printed pattern in the lit pass and one in the shadow pass,
+/// whatever its colours and whether paint or metal, because those travel per instance; each pattern
+/// has its own build of the lit shader (<see cref="LitVariant"/>). Call order per frame: <see cref="Begin"/>, any number of
 /// <see cref="Submit"/> and <see cref="SubmitBillboard"/>, then <see cref="Flush"/> between
 /// BeginDrawing and EndDrawing, outside any 3D mode.
 /// </summary>
 public sealed unsafe class LitRenderer : IDisposable
 {
+    /// <summary>Below this many triangles in a pass, sending it in two parts (or a shadow map after the lit pass) costs more than it gains.</summary>
+    private const long SplitAboveTriangles = 10_000;
+
     private readonly RendererOptions _options;
     private readonly MeshLibrary _meshes;
     private readonly LitMaterial _lit;
     private readonly ShadowCasterProgram _caster;
-    /// <summary>Below this many triangles in the lit pass, sending it in two parts costs more than it gains.</summary>
-    private const long SplitAboveTriangles = 10_000;
-
     private readonly delegate* unmanaged<void> _glFlush;
     private readonly ShadowMap[] _shadowMaps = [];
-    private long _splitAt;
-    private long _sent;
-    private int _readMap;
-    private bool _mapReady;
     private readonly BillboardList _billboards;
     private readonly List<InstanceList> _instances = [];
     private readonly List<InstanceList> _seeThrough = [];
     private readonly List<InstanceList> _onTop = [];
     private readonly List<InstanceList> _casters = [];
-    private readonly List<int> _drawOrder = [];
-    private int _groundMesh;
+    private readonly int _groundMesh;
+    private long _splitAt;
+    private long _sent;
+    private int _readMap;
+    private bool _mapReady;
     private CameraView _camera;
     private SceneLight _light;
     private float _pixelsPerUnitAtOne;
@@ -47,6 +46,7 @@ public sealed unsafe class LitRenderer : IDisposable
     {
         _options = options ?? new RendererOptions();
         _meshes = new MeshLibrary();
+        _groundMesh = _meshes.Fine(new MeshKey((int)MeshKind.Plane));
         if (_options.ShadowMapSize > 0)
         {
             _shadowMaps = [new ShadowMap(_options.ShadowMapSize, compareInDriver: true), new ShadowMap(_options.ShadowMapSize, compareInDriver: true)];
@@ -122,10 +122,9 @@ public sealed unsafe class LitRenderer : IDisposable
             new Vector3(world.M31, world.M32, world.M33).LengthSquared()));
         var centre = world.Translation;
         var reach = _meshes.Reach(mesh) * scale;
-        var fine = _meshes.Fine(mesh);
-        if (!onTop && fine != _groundMesh && ShadowMap.Covers(_sunView, _options.ShadowRadius, centre, reach))
+        if (!onTop && _meshes.Fine(mesh) != _groundMesh && ShadowMap.Covers(_sunView, _options.ShadowRadius, centre, reach))
         {
-            _casters[_meshes.ShadowMesh(fine)].Add(world, default);
+            _casters[_meshes.Tiny(mesh)].Add(world);
         }
 
         if (!_view.Touches(centre, reach))
@@ -166,7 +165,7 @@ public sealed unsafe class LitRenderer : IDisposable
         var shadowCalls = 0;
         var useShadow = ShadowsEnabled && _shadowMaps.Length > 0;
         ShadowMap? shadowMap = null;
-        var castersFirst = CasterTriangles() <= SplitAboveTriangles;
+        var castersFirst = Triangles(_casters, listsPerMesh: 1) <= SplitAboveTriangles;
         var next = _readMap;
         if (useShadow)
         {
@@ -246,22 +245,19 @@ public sealed unsafe class LitRenderer : IDisposable
         {
             map.Dispose();
         }
+
         _caster.Dispose();
         _lit.Dispose();
         _meshes.Dispose();
     }
 
-    /// <summary>
-    /// The shadow pass: every instance that reaches the sun's square, solid or see-through, of whatever
-    /// surface, gathered as it was submitted per shadow mesh into one list, so that it takes one call per
-    /// mesh; each call costs a software rasteriser about as much as a few hundred small triangles.
-    /// </summary>
-    private long CasterTriangles()
+    /// <summary>How many triangles instance lists hold, kept <paramref name="listsPerMesh"/> lists to a GPU mesh.</summary>
+    private long Triangles(List<InstanceList> lists, int listsPerMesh)
     {
         var triangles = 0L;
-        for (var i = 0; i < _casters.Count; i++)
+        for (var i = 0; i < lists.Count; i++)
         {
-            triangles += (long)_casters[i].Count * _meshes[i].TriangleCount;
+            triangles += (long)lists[i].Count * _meshes[i / listsPerMesh].TriangleCount;
         }
 
         return triangles;
@@ -277,6 +273,11 @@ public sealed unsafe class LitRenderer : IDisposable
         return calls;
     }
 
+    /// <summary>
+    /// The shadow pass: every instance that reaches the sun's square, solid or see-through, of whatever
+    /// surface, gathered as it was submitted per shadow mesh into one list, so that it takes one call per
+    /// mesh; each call costs a software rasteriser about as much as a few hundred small triangles.
+    /// </summary>
     private int DrawCasters()
     {
         var calls = 0;
@@ -299,8 +300,8 @@ public sealed unsafe class LitRenderer : IDisposable
     }
 
     /// <summary>
-    /// The lit pass: each surface kind of each mesh with its own build of the lit shader, kind by kind,
-    /// so the driver changes program once per kind rather than once per call.
+    /// The lit pass: each pattern of each mesh with its pattern's build of the lit shader, pattern by
+    /// pattern, so the driver changes program once per pattern rather than once per call.
     /// </summary>
     private int DrawAll(List<InstanceList> lists, out int instances)
     {
@@ -310,9 +311,12 @@ public sealed unsafe class LitRenderer : IDisposable
         _sent = 0;
         for (var kind = 0; kind < LitVariant.LookCount; kind++)
         {
-            for (var i = 0; i < _drawOrder.Count; i++)
+            for (var id = 0; id < _meshes.Count; id++)
             {
-                calls += Draw(lists, _drawOrder[i], kind, ref instances);
+                if (id != _groundMesh)
+                {
+                    calls += Draw(lists, id, kind, ref instances);
+                }
             }
         }
 
@@ -371,12 +375,7 @@ public sealed unsafe class LitRenderer : IDisposable
             return long.MaxValue;
         }
 
-        var triangles = 0L;
-        for (var i = 0; i < lists.Count; i++)
-        {
-            triangles += (long)lists[i].Count * _meshes[i / LitVariant.LookCount].TriangleCount;
-        }
-
+        var triangles = Triangles(lists, LitVariant.LookCount);
         return triangles > SplitAboveTriangles ? triangles / 2 : long.MaxValue;
     }
 
@@ -412,17 +411,6 @@ public sealed unsafe class LitRenderer : IDisposable
         while (_casters.Count < _meshes.Count)
         {
             _casters.Add(new InstanceList());
-        }
-
-        var plane = _meshes.Fine(new MeshKey((int)MeshKind.Plane));
-        _groundMesh = plane;
-        _drawOrder.Clear();
-        for (var id = 0; id < _meshes.Count; id++)
-        {
-            if (id != plane)
-            {
-                _drawOrder.Add(id);
-            }
         }
     }
 }

@@ -29,7 +29,6 @@ internal sealed class MeshLibrary : IDisposable
 
     private readonly List<(int Fine, int Coarse, int Tiny)> _keys = [];
     private readonly List<float> _reaches = [];
-    private readonly List<int> _shadowMeshes = [];
 
     public MeshLibrary()
     {
@@ -74,13 +73,11 @@ internal sealed class MeshLibrary : IDisposable
 
     public int Coarse(MeshKey key) => _keys[key.Id].Coarse;
 
+    /// <summary>Also what the key casts its shadow with: the soft shadow cannot tell its outline apart.</summary>
     public int Tiny(MeshKey key) => _keys[key.Id].Tiny;
 
     /// <summary>The radius of a ball about the mesh's origin that holds all of it, before scaling.</summary>
     public float Reach(MeshKey key) => _reaches[key.Id];
-
-    /// <summary>The GPU mesh that stands in for <paramref name="gpuMesh"/> in the shadow pass: its tiny variant, whose outline the soft shadow cannot tell apart.</summary>
-    public int ShadowMesh(int gpuMesh) => _shadowMeshes[gpuMesh];
 
     /// <summary>Wraps a point cloud in its convex hull, flat-shaded.</summary>
     public MeshKey AddConvex(ReadOnlySpan<Vector3> points)
@@ -124,7 +121,6 @@ internal sealed class MeshLibrary : IDisposable
         _capacities.Clear();
         _keys.Clear();
         _reaches.Clear();
-        _shadowMeshes.Clear();
     }
 
     private static MeshBuilder Hull(ReadOnlySpan<Vector3> points)
@@ -154,16 +150,10 @@ internal sealed class MeshLibrary : IDisposable
         AddKey(fine, coarse, tiny, fineMesh.Reach);
     }
 
-    /// <summary>Every GPU mesh of the key casts its shadow with the tiny one.</summary>
     private MeshKey AddKey(int fine, int coarse, int tiny, float reach)
     {
         _keys.Add((fine, coarse, tiny));
         _reaches.Add(reach);
-        while (_shadowMeshes.Count < _meshes.Count)
-        {
-            _shadowMeshes.Add(tiny);
-        }
-
         return new MeshKey(_keys.Count - 1);
     }
 
