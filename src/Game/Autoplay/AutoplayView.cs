@@ -1,6 +1,8 @@
 using Scrapyard.Game.Controls;
-using Scrapyard.Game.Core;
-using Scrapyard.Game.Modes;
+using Scrapyard.Game.Levels;
+using Scrapyard.Game.Modes.ConveyorLevels;
+using Scrapyard.Game.Modes.PolarityLevels;
+using Scrapyard.Game.Modes.TruckLevels;
 using Scrapyard.Game.Presentation;
 using Scrapyard.Platform.Scenes;
 using MagnetComponent = Scrapyard.Game.Magnet.Magnet;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Scrapyard.Game.Magnet;
+using Scrapyard.Game.Scrap;
 using Scrapyard.Platform.Timing;
 
 namespace Scrapyard.Game.Autoplay;

@@ -2,6 +2,8 @@ using System.Globalization;
 using System.Text.Json;
 using Scrapyard.Game.Content.Templates;
 using Scrapyard.Game.Core;
+using Scrapyard.Game.Modes.ConveyorLevels;
+using Scrapyard.Game.Modes.PolarityLevels;
 
 namespace Scrapyard.Game.Content;
 

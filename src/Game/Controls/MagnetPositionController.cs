@@ -1,5 +1,6 @@
 using System.Numerics;
 using Scrapyard.Game.Core;
+using Scrapyard.Game.Levels;
 using Scrapyard.Platform.Input;
 using Scrapyard.Platform.Scenes;
 using Scrapyard.Platform.Timing;

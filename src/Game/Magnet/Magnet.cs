@@ -1,6 +1,6 @@
 using System.Numerics;
 using Scrapyard.Game.Core;
-using Scrapyard.Game.Presentation;
+using Scrapyard.Game.Levels;
 using Scrapyard.Platform.Audio;
 using Scrapyard.Platform.Physics;
 using Scrapyard.Platform.Scenes;

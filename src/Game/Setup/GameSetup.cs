@@ -1,4 +1,3 @@
-using Scrapyard.Game.Autoplay;
 using Scrapyard.Game.Content;
 using Scrapyard.Game.Content.Scenes;
 using Scrapyard.Game.Content.Templates;

@@ -1,7 +1,9 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Scrapyard.Game.Content;
-using Scrapyard.Game.Core;
+using Scrapyard.Game.Modes.ConveyorLevels;
+using Scrapyard.Game.Modes.PolarityLevels;
+using Scrapyard.Game.Modes.TruckLevels;
 using Scrapyard.Game.Tests.Fixtures;
 using Scrapyard.Platform.Rendering;
 

@@ -1,5 +1,5 @@
 using Scrapyard.Game.Content;
-using Scrapyard.Game.Core;
+using Scrapyard.Game.Modes.ConveyorLevels;
 using Scrapyard.Game.Tests.Fixtures;
 
 namespace Scrapyard.Game.Tests.ContentFormat;

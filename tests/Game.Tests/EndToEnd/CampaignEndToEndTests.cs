@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
 using Scrapyard.Game.Core;
+using Scrapyard.Game.Levels;
 using Scrapyard.Game.Tests.EndToEnd.Support;
 using Scrapyard.Platform.Storage;
 using Xunit.Abstractions;

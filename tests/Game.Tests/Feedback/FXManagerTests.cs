@@ -1,8 +1,8 @@
 using Scrapyard.Game.Core;
+using Scrapyard.Game.Levels;
 using Scrapyard.Game.Presentation;
 using Scrapyard.Game.Tests.Support;
 using Scrapyard.Platform.Particles;
-using Scrapyard.Platform.Scenes;
 
 namespace Scrapyard.Game.Tests.Feedback;
 

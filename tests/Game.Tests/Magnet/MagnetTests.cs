@@ -1,5 +1,6 @@
 using System.Numerics;
 using Scrapyard.Game.Core;
+using Scrapyard.Game.Levels;
 using Scrapyard.Game.Tests.Controls;
 using Scrapyard.Game.Tests.Support;
 using Scrapyard.Platform.Audio;

@@ -1,7 +1,6 @@
 using System.Numerics;
-using Scrapyard.Game.Core;
-using Scrapyard.Game.Magnet;
 using Scrapyard.Game.Modes;
+using Scrapyard.Game.Modes.TruckLevels;
 using Scrapyard.Game.Presentation;
 using Scrapyard.Game.Tests.Fixtures;
 using Scrapyard.Game.Tests.Scene;

@@ -1,6 +1,6 @@
 using Scrapyard.Game.Core;
-using Scrapyard.Game.Magnet;
 using Scrapyard.Game.Modes;
+using Scrapyard.Game.Modes.PolarityLevels;
 using Scrapyard.Game.Tests.Modes.Support;
 using Scrapyard.Platform.Diagnostics;
 using Scrapyard.Platform.Scenes;

@@ -1,4 +1,6 @@
-using Scrapyard.Game.Core;
+using Scrapyard.Game.Levels;
+using Scrapyard.Game.Modes.ConveyorLevels;
+using Scrapyard.Game.Modes.PolarityLevels;
 using Scrapyard.Game.Tests.Modes.Support;
 using Scrapyard.Platform.Tweening;
 

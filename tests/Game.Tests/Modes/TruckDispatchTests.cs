@@ -1,4 +1,5 @@
 using Scrapyard.Game.Core;
+using Scrapyard.Game.Modes.TruckLevels;
 using Scrapyard.Game.Tests.Modes.Support;
 using Scrapyard.Platform.Timing;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Scrapyard.Game.Core;
-using Scrapyard.Game.Magnet;
-using Scrapyard.Game.Presentation;
+using Scrapyard.Game.Scrap;
 using Scrapyard.Game.Tests.Fixtures;
 using Scrapyard.Platform.Audio;
 using Scrapyard.Platform.Diagnostics;

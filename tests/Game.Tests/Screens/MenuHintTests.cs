@@ -1,4 +1,5 @@
 using Scrapyard.Game.Core;
+using Scrapyard.Game.Levels;
 using Scrapyard.Game.Presentation;
 using Scrapyard.Game.Tests.Scene;
 using Scrapyard.Platform.Storage;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Scrapyard.Game.Content.Templates;
-using Scrapyard.Game.Modes;
+using Scrapyard.Game.Modes.ConveyorLevels;
 using Scrapyard.Platform.Audio;
 using Scrapyard.Platform.Physics;
 using Scrapyard.Platform.Rendering;
