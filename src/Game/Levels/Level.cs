@@ -18,9 +18,12 @@ public class Level
 
     public int[] failedThreshold = [];
 
+    /// <summary>What kind of level it is; a bare <see cref="Level"/> has none, and the level manager refuses it.</summary>
+    public virtual LevelKind? Kind => null;
+
     /// <summary>
-    /// The level's kind. A bare <see cref="Level"/> answers <see cref="LevelType.Polarity"/>, but the
-    /// level manager only plays the three kinds below, so such a level is still refused.
+    /// The level's kind as a value. A bare <see cref="Level"/> answers <see cref="LevelType.Polarity"/>, but
+    /// having no <see cref="Kind"/> it is still refused.
     /// </summary>
-    public virtual LevelType GetLevelType() => LevelType.Polarity;
+    public LevelType GetLevelType() => Kind?.Type ?? LevelType.Polarity;
 }

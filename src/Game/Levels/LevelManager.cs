@@ -1,8 +1,5 @@
 using System.Globalization;
 using Scrapyard.Game.Core;
-using Scrapyard.Game.Modes.ConveyorLevels;
-using Scrapyard.Game.Modes.PolarityLevels;
-using Scrapyard.Game.Modes.TruckLevels;
 using Scrapyard.Platform.Diagnostics;
 using Scrapyard.Platform.Scenes;
 
@@ -10,7 +7,8 @@ namespace Scrapyard.Game.Levels;
 
 /// <summary>
 /// Turns the stored level number into a playable level when the scene is created, then keeps the
-/// level's score: right pieces fill the progress bar, wrong ones count against the error cap.
+/// level's score: right pieces fill the progress bar, wrong ones count against the error cap. What the
+/// level's kind changes is the business of its <see cref="CurrentKind"/>, which the manager holds.
 /// </summary>
 public sealed class LevelManager : NonPersistentSingleton<LevelManager>
 {
@@ -30,6 +28,9 @@ public sealed class LevelManager : NonPersistentSingleton<LevelManager>
     public int maxAllowedError = 50;
 
     public LevelType currentLevelType;
+
+    /// <summary>The current level's kind, or null for a level of none (which is refused).</summary>
+    public LevelKind? CurrentKind { get; private set; }
 
     /// <summary>Indexed by the stored level number.</summary>
     public Level[] allLevels = [];
@@ -51,7 +52,8 @@ public sealed class LevelManager : NonPersistentSingleton<LevelManager>
 
     public int collectedCount;
 
-    private ITruckManager? truckManager;
+    /// <summary>Found in the scene at creation, like <see cref="polarityManager"/>; the truck kind prepares it.</summary>
+    internal ITruckManager? truckManager;
 
     private ProgressBarManager? progressBarManager;
 
@@ -64,6 +66,7 @@ public sealed class LevelManager : NonPersistentSingleton<LevelManager>
         collectedCount = 0;
         CurrentLevel = GetNextLevel();
         currentLevelType = CurrentLevel?.GetLevelType() ?? default;
+        CurrentKind = CurrentLevel?.Kind;
         InitializeManager();
 
         if (CurrentLevel?.levelPrefab is not { } room)
@@ -137,20 +140,12 @@ public sealed class LevelManager : NonPersistentSingleton<LevelManager>
 
     private void InitializeManager()
     {
-        switch (CurrentLevel)
+        if (CurrentKind is null)
         {
-            case TruckLevelContent truckLevel:
-                truckManager?.Initialize(truckLevel.truckTypesInOrder);
-                break;
-            case ConveyorBeltLevelContent:
-                conveyorManager?.Initialize(CurrentLevel);
-                break;
-            case PolarityContent:
-                polarityManager?.Initialize(CurrentLevel);
-                break;
-            default:
-                Log.Error("game type invalid");
-                break;
+            Log.Error("game type invalid");
+            return;
         }
+
+        CurrentKind.Prepare(this, CurrentLevel!);
     }
 }

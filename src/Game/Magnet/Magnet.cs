@@ -24,8 +24,6 @@ public sealed class Magnet : Component
     private const float NearSquaredDistance = 0.1f;
     private const float NearPullDivisor = 5f;
 
-    private const float ConveyorMaxRadius = 0.9f;
-
     /// <summary>How far below the magnet the far pull reaches.</summary>
     public float maxPullDistance;
 
@@ -243,16 +241,18 @@ public sealed class Magnet : Component
         body.AddForce(d * (1f / s) * k, ForceMode.Force);
     }
 
+    /// <summary>As play begins the magnet takes what the level's kind asks of it: a closer far pull, a polarity.</summary>
     private void SetPullDistance()
     {
-        var type = LevelManager.Instance?.currentLevelType;
-        if (type == LevelType.Conveyor)
+        var kind = LevelManager.Instance?.CurrentKind;
+        if (kind?.FarPullInnerRadius is { } inner)
         {
-            maxRadius = ConveyorMaxRadius;
+            maxRadius = inner;
         }
-        else if (type == LevelType.Polarity)
+
+        if (kind?.StartPolarity is { } polarity)
         {
-            ChangeMagnetPolarity(Polarity.Red);
+            ChangeMagnetPolarity(polarity);
         }
     }
 }

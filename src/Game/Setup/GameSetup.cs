@@ -1,6 +1,7 @@
 using Scrapyard.Game.Content;
 using Scrapyard.Game.Content.Scenes;
 using Scrapyard.Game.Content.Templates;
+using Scrapyard.Game.Modes;
 using Scrapyard.Platform.Hosting;
 
 namespace Scrapyard.Game.Setup;
@@ -41,8 +42,8 @@ public static class GameSetup
         GameContent? loaded = null;
         var library = GameTemplates.Create(() => loaded);
         loaded = options.LevelsFile is { } path
-            ? ContentLoader.LoadFile(path, library, ContentKeys.Expectations)
-            : ContentLoader.LoadEmbedded(ContentLoader.DefaultFileName, library, ContentKeys.Expectations);
+            ? ContentLoader.LoadFile(path, library, LevelKinds.All, ContentKeys.Expectations)
+            : ContentLoader.LoadEmbedded(ContentLoader.DefaultFileName, library, LevelKinds.All, ContentKeys.Expectations);
         return loaded;
     }
 }

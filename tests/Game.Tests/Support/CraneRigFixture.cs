@@ -223,12 +223,7 @@ internal sealed class CraneRigFixture : IDisposable
         _ = new GameObject("Haptics").AddComponent<HapticManager>();
         var levels = new GameObject("LevelManager").AddComponent<LevelManager>();
         levels.TEST_MODE = true;
-        levels.levelToTest = kind switch
-        {
-            LevelType.Conveyor => new ConveyorBeltLevelContent(),
-            LevelType.Polarity => new PolarityContent(),
-            _ => new TruckLevelContent(),
-        };
+        levels.levelToTest = TestLevels.Of(kind);
         Levels = levels;
     }
 

@@ -21,7 +21,7 @@ public sealed class ConveyorBeltLevelContent : Level
     /// <summary>World units per second.</summary>
     public float? beltSpeed;
 
-    public override LevelType GetLevelType() => LevelType.Conveyor;
+    public override LevelKind Kind => ConveyorKind.Instance;
 
     /// <summary>The types the spawner cycles through for this level.</summary>
     public IReadOnlyList<ItemType> SpawnTypes()

@@ -5,5 +5,5 @@ namespace Scrapyard.Game.Modes.PolarityLevels;
 /// <summary>A polarity level: a mixed pile that the magnet sorts by polarity.</summary>
 public sealed class PolarityContent : Level
 {
-    public override LevelType GetLevelType() => LevelType.Polarity;
+    public override LevelKind Kind => PolarityKind.Instance;
 }

@@ -8,5 +8,5 @@ public sealed class TruckLevelContent : Level
 {
     public ItemType[] truckTypesInOrder = [];
 
-    public override LevelType GetLevelType() => LevelType.Truck;
+    public override LevelKind Kind => TruckKind.Instance;
 }

@@ -71,10 +71,11 @@ public sealed class TruckManager : Component, ITruckManager
         }
     }
 
+    /// <summary>Sends the first truck in. Only a truck level gives the dispatcher trucks; in the others it has none to send.</summary>
     public void StartGame()
     {
         // Backspace on the menu may already have skipped every truck.
-        if (LevelManager.Instance is not { currentLevelType: LevelType.Truck } || currentTruckIndex >= trucks.Count)
+        if (currentTruckIndex >= trucks.Count)
         {
             return;
         }

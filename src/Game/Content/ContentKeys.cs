@@ -1,6 +1,4 @@
-using Scrapyard.Game.Levels;
-
-namespace Scrapyard.Game.Content.Templates;
+namespace Scrapyard.Game.Content;
 
 /// <summary>
 /// The names of the shared values, masks and template roles that the scene and the templates take
@@ -88,7 +86,6 @@ public static class ContentKeys
             [PolarityPileRole] = TemplateKind.Pile,
         },
         TruckRole = TruckRole,
-        PlayableKinds = [LevelType.Truck, LevelType.Conveyor, LevelType.Polarity],
         FloatRanges = Ranges,
     };
 }
