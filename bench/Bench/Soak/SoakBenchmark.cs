@@ -1,10 +1,13 @@
 using System.Diagnostics;
 using System.Globalization;
+using Scrapyard.Game.Content;
+using Scrapyard.Game.Reporting;
 using Scrapyard.Game.Setup;
 using Scrapyard.Platform.Audio;
 using Scrapyard.Platform.Diagnostics;
 using Scrapyard.Platform.Hosting;
 using Scrapyard.Platform.Physics;
+using Scrapyard.Platform.Replays;
 using Scrapyard.Platform.Storage;
 
 namespace Scrapyard.Bench.Soak;
@@ -63,15 +66,21 @@ internal static class SoakBenchmark
     private static void PlayRound(int seed, SoakTally tally, SoakLogSink sink, Stopwatch wall, double minutes)
     {
         using var report = new StringWriter(CultureInfo.InvariantCulture);
-        using var host = new HeadlessHost(new MemoryKeyValueStore(), seed: seed, frameSeconds: Frame);
+        var recording = new InputRecording();
+        using var host = new HeadlessHost(new MemoryKeyValueStore(), seed: seed, frameSeconds: Frame, recorder: recording);
         Log.SetSinks(sink, new StandardErrorLogSink(LogLevel.Error));
         var stalled = false;
-        GameSetup.Install(host.Engine, new GameOptions
+        GameContent? content = null;
+        content = GameSetup.Install(host.Engine, new GameOptions
         {
             Autoplay = true,
             Report = report,
             QuitAfterLastLevel = true,
-            Stalled = () => stalled = true,
+            GaveUp = (reason, level) =>
+            {
+                stalled = true;
+                return SaveReplay(recording, content, seed, level, reason);
+            },
         });
         host.LoadScene(GameSetup.MainScene);
         var frames = 0;
@@ -99,6 +108,28 @@ internal static class SoakBenchmark
         tally.Rounds++;
         tally.GameSeconds += frames * Frame;
         LayerMask.ClearLayerNames();
+    }
+
+    /// <summary>
+    /// The replay of a round up to the level it gave up on, in the bench's folder: the game plays it again
+    /// with <c>scrapyard-crane --headless --replay FILE</c>.
+    /// </summary>
+    private static string? SaveReplay(InputRecording recording, GameContent? content, int seed, int level, GiveUpReason reason)
+    {
+        var folder = Path.Combine(AppContext.BaseDirectory, "soak-replays");
+        Directory.CreateDirectory(folder);
+        var path = Path.Combine(folder, Line($"level-{level}-{LevelReport.Word(reason)}-seed-{seed}.replay"));
+        ReplayFile.Save(path, new ReplayHeader
+        {
+            Game = GameVersion.Current,
+            Content = content?.Hash ?? "",
+            ContentName = content?.FileName,
+            Seed = seed,
+            Scene = GameSetup.MainScene,
+            Autoplay = true,
+            Host = "headless",
+        }, recording);
+        return path;
     }
 
     /// <summary>Tallies the report lines written since <paramref name="read"/> characters; returns the new mark.</summary>

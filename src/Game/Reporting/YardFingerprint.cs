@@ -2,7 +2,7 @@ using Scrapyard.Platform.Hosting;
 using Scrapyard.Platform.Physics;
 using Scrapyard.Platform.Scenes;
 
-namespace Scrapyard.Game.Autoplay;
+namespace Scrapyard.Game.Reporting;
 
 /// <summary>
 /// A hash of the scene's bodies in scene order: every position and rotation, bit for bit. A replay
