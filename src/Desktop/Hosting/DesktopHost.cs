@@ -108,6 +108,7 @@ public static class DesktopHost
         }
         finally
         {
+            tape.WriteEnd(engine, loop.FramesRun);
             if (options.Record is { } record && !tape.Save(record))
             {
                 Console.Error.WriteLine($"The replay {record} could not be written; the log says why.");

@@ -79,6 +79,7 @@ public static class HeadlessRun
         }
 
         Log.Info($"Headless run over after {frames} frames.");
+        tape.WriteEnd(engine, frames);
         if (options.MemoryReport)
         {
             MemoryReport.Print(Console.Out);

@@ -170,6 +170,24 @@ public sealed class RunTape : IDisposable
         }
     }
 
+    /// <summary>
+    /// A recorded or replayed run ends with a line of its frames and its yard, so the two can be compared
+    /// even when no level ended in them.
+    /// </summary>
+    public void WriteEnd(Engine engine, int frames)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        if (_options.Record is null && Replay is null)
+        {
+            return;
+        }
+
+        using (engine.Enter())
+        {
+            Console.Out.WriteLine(LevelReport.End(frames, YardFingerprint.OfActiveScene()));
+        }
+    }
+
     /// <summary>The exit code of a run that ended normally with <paramref name="normal"/>.</summary>
     public int ExitCode(int normal) => GaveUpOn switch
     {

@@ -16,6 +16,9 @@ public static class LevelReport
             CultureInfo.InvariantCulture,
             $"level={level} result={result} time={seconds:F1} right={right} wrong={wrong} yard={yard:x8}{(replay is null ? "" : " replay=" + replay)}");
 
+    /// <summary>The last line of a recorded or replayed run: how many frames it ran and where the yard lay at its end.</summary>
+    public static string End(int frames, uint yard) => string.Create(CultureInfo.InvariantCulture, $"end frames={frames} yard={yard:x8}");
+
     public static string Won(bool won) => won ? "won" : "lost";
 
     /// <summary>The result word of a level the run gave up on.</summary>

@@ -8,7 +8,7 @@ namespace Scrapyard.Game.Reporting;
 /// A hash of the scene's bodies in scene order: every position and rotation, bit for bit. A replay
 /// of the same seed must give the same value, whatever the JIT did in between.
 /// </summary>
-internal static class YardFingerprint
+public static class YardFingerprint
 {
     public static uint Of(Scene scene)
     {

@@ -27,7 +27,11 @@ public sealed class StateTrace : IDisposable
         Line($"frame={frame} time={BitConverter.DoubleToUInt64Bits(gameTime):x16} random={random.Draws}:{random.State:x16}");
     }
 
-    public void Bodies(long step, int count, ulong hash) => Line($"step={step} bodies={count} hash={hash:x16}");
+    public void Bodies(long step, int count, ulong hash, GameRandom random)
+    {
+        ArgumentNullException.ThrowIfNull(random);
+        Line($"step={step} bodies={count} hash={hash:x16} random={random.Draws}:{random.State:x16}");
+    }
 
     public void Contact(long step, string kind, string a, string b, Vector3 point, Vector3 normal) =>
         Line($"step={step} {kind} a={a} b={b} point={Format(point)} normal={Format(normal)}");

@@ -5,7 +5,7 @@ namespace Scrapyard.Platform.Physics;
 /// <summary>What a physics step writes into the state trace: its bodies, then its contact events in delivery order.</summary>
 internal static class PhysicsTrace
 {
-    public static void Write(StateTrace trace, long step, List<PhysicsBody> bodies, List<ContactEvent> events)
+    public static void Write(StateTrace trace, long step, List<PhysicsBody> bodies, List<ContactEvent> events, Randomness.GameRandom random)
     {
         var hash = 14695981039346656037UL;
         for (var i = 0; i < bodies.Count; i++)
@@ -19,7 +19,7 @@ internal static class PhysicsTrace
             hash = Mix(hash, native.AngularVelocity.Z, 0f, 0f);
         }
 
-        trace.Bodies(step, bodies.Count, hash);
+        trace.Bodies(step, bodies.Count, hash, random);
         System.Runtime.InteropServices.CollectionsMarshal.AsSpan(events).Sort(ContactEventOrder.Comparison);
         for (var i = 0; i < events.Count; i++)
         {

@@ -34,7 +34,7 @@ public sealed partial class PhysicsWorld
         UpdateTriggers();
         if (_engine.Services.Trace is { } trace)
         {
-            PhysicsTrace.Write(trace, _stepIndex, _bodies, _events);
+            PhysicsTrace.Write(trace, _stepIndex, _bodies, _events, _engine.Live.Random);
         }
 
         DispatchEvents();

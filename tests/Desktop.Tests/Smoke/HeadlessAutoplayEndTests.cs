@@ -54,7 +54,7 @@ public sealed class HeadlessAutoplayEndTests
         var replayed = GameProcess.Run(["--headless", "--replay", replay, "--levels", levels, "--data-dir", again.Path]);
 
         Assert.True(replayed.ExitCode == 4, $"exit {replayed.ExitCode}\n{replayed.Output}\n{replayed.Errors}");
-        Assert.Equal($"{stalled.Groups[1].Value} replay={replay}", replayed.Output.Trim());
+        Assert.Equal($"{stalled.Groups[1].Value} replay={replay}", replayed.Output.Split('\n')[0].Trim());
     }
 
     [Fact]
