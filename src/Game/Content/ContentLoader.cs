@@ -86,7 +86,9 @@ public static class ContentLoader
 
         using (document)
         {
-            return new ContentReader(fileName, kinds).Read(document.RootElement, library, expected);
+            var content = new ContentReader(fileName, kinds).Read(document.RootElement, library, expected);
+            content.Hash = ContentHash.Of(json);
+            return content;
         }
     }
 }

@@ -50,6 +50,9 @@ public abstract class LevelKind
     /// </summary>
     public virtual bool AllPiecesArrived(LevelManager levels) => false;
 
+    /// <summary>How far the level's supply of pieces has moved on (trucks sent in); a change counts as progress, as a delivered piece does.</summary>
+    public virtual int SupplyProgress(LevelManager levels) => 0;
+
     /// <summary>Pieces in play that lie in the level's scenery (a pile's bed) rather than loose in the scene.</summary>
     public virtual IReadOnlyList<ScrapBehaviour> PiecesInScenery(LevelManager levels) => [];
 }

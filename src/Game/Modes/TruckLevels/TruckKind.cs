@@ -40,6 +40,8 @@ internal sealed class TruckKind : LevelKind, IKindContent
 
     public override bool AllPiecesArrived(LevelManager levels) => levels.truckManager is TruckManager { finished: true };
 
+    public override int SupplyProgress(LevelManager levels) => levels.truckManager is TruckManager trucks ? trucks.CurrentTruckIndex : 0;
+
     public Level CreateLevel() => new TruckLevelContent();
 
     public void Read(LevelEntry entry, Level level)

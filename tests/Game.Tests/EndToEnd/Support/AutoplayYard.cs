@@ -4,6 +4,7 @@ using Scrapyard.Game.Core;
 using Scrapyard.Game.Levels;
 using Scrapyard.Game.Modes.TruckLevels;
 using Scrapyard.Game.Presentation;
+using Scrapyard.Game.Reporting;
 using Scrapyard.Game.Scrap;
 using Scrapyard.Game.Setup;
 using Scrapyard.Game.Tests.Support;
@@ -95,7 +96,9 @@ internal sealed class AutoplayYard : IDisposable
 
         BuildScreens();
         _ = new GameObject("GameManager").AddComponent<GameManager>();
-        AutoplaySetup.Install(new Setup.GameOptions { Autoplay = true, Report = _report });
+        var options = new Setup.GameOptions { Autoplay = true, Report = _report };
+        ReportingSetup.Install(options, new RunRecord());
+        AutoplaySetup.Install(options);
     }
 
     private static void BuildScreens()
