@@ -37,9 +37,8 @@ public sealed class KeyboardDeliveryTests : IDisposable
     {
         _yard.Key(Key.Enter);
         var truck = SceneGame.Find<TruckManager>().Trucks[0];
-        var view = new AutoplayView();
-        view.Find();
-        _yard.Game.Host.StepUntil(() => view.TruckAtCrane() == truck, 60 * 15, "the first truck at the crane");
+        var trucks = SceneGame.Find<TruckManager>();
+        _yard.Game.Host.StepUntil(() => TruckAutoplay.TruckAtCrane(trucks) == truck, 60 * 15, "the first truck at the crane");
         _yard.Game.Step(60);
 
         var geometry = new CraneGeometry();

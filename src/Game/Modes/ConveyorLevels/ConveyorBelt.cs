@@ -18,6 +18,9 @@ public sealed class ConveyorBelt : Component
     /// <summary>Where a slat comes back on.</summary>
     public const float StartX = -18.13f;
 
+    /// <summary>The slats' top face, at about a truck bed's height so the magnet works it the same way.</summary>
+    public const float Top = 0.9f;
+
     /// <summary>World units per second.</summary>
     public float speed = 2f;
 

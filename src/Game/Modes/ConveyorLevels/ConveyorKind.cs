@@ -1,4 +1,5 @@
 using System.Globalization;
+using Scrapyard.Game.Autoplay;
 using Scrapyard.Game.Content;
 using Scrapyard.Game.Core;
 using Scrapyard.Game.Levels;
@@ -10,7 +11,7 @@ namespace Scrapyard.Game.Modes.ConveyorLevels;
 /// crane, and the switch works the magnet. The magnet hangs higher over the belt and pulls only from
 /// below, and more pieces keep coming, so the level never runs dry.
 /// </summary>
-internal sealed class ConveyorKind : LevelKind, IKindContent
+internal sealed class ConveyorKind : LevelKind, IKindContent, IAutoplayKind
 {
     public const string Hint = "New: a belt! Catch each wave before the shredder takes it";
 
@@ -45,6 +46,8 @@ internal sealed class ConveyorKind : LevelKind, IKindContent
     public string FieldsRefusal => "only conveyor levels have a belt";
 
     public override void Prepare(LevelManager levels, Level level) => levels.conveyorManager?.Initialize(level);
+
+    public AutoplayStrategy CreateAutoplay() => new ConveyorAutoplay();
 
     public Level CreateLevel() => new ConveyorBeltLevelContent();
 

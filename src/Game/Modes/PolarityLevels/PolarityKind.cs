@@ -1,3 +1,4 @@
+using Scrapyard.Game.Autoplay;
 using Scrapyard.Game.Content;
 using Scrapyard.Game.Core;
 using Scrapyard.Game.Levels;
@@ -10,7 +11,7 @@ namespace Scrapyard.Game.Modes.PolarityLevels;
 /// and the panel's polarity selector keeps the magnet on, pulling close by and only the chosen colour.
 /// The magnet starts red; the pile is all there is.
 /// </summary>
-internal sealed class PolarityKind : LevelKind, IKindContent
+internal sealed class PolarityKind : LevelKind, IKindContent, IAutoplayKind
 {
     public const string Hint = "New: the magnet is always on. Tap a colour to pull only that scrap";
     public const string SelectorLine = "Tap a colour: the magnet pulls it; tap another to drop";
@@ -46,6 +47,8 @@ internal sealed class PolarityKind : LevelKind, IKindContent
 
     public override IReadOnlyList<ScrapBehaviour> PiecesInScenery(LevelManager levels) =>
         levels.polarityManager is PolarityManager pile ? pile.Pile : [];
+
+    public AutoplayStrategy CreateAutoplay() => new PolarityAutoplay();
 
     public Level CreateLevel() => new PolarityContent();
 

@@ -1,3 +1,4 @@
+using Scrapyard.Game.Autoplay;
 using Scrapyard.Game.Content;
 using Scrapyard.Game.Levels;
 
@@ -8,7 +9,7 @@ namespace Scrapyard.Game.Modes.TruckLevels;
 /// switch works the magnet. The dispatcher (<see cref="TruckManager"/>) creates the level's trucks when
 /// it is built; once the last truck has gone, every piece the level will have is in the yard.
 /// </summary>
-internal sealed class TruckKind : LevelKind, IKindContent
+internal sealed class TruckKind : LevelKind, IKindContent, IAutoplayKind
 {
     public const string Hint = "First job: lift the truck's scrap into the box of its pattern";
 
@@ -41,6 +42,8 @@ internal sealed class TruckKind : LevelKind, IKindContent
     public override bool AllPiecesArrived(LevelManager levels) => levels.truckManager is TruckManager { finished: true };
 
     public override int SupplyProgress(LevelManager levels) => levels.truckManager is TruckManager trucks ? trucks.CurrentTruckIndex : 0;
+
+    public AutoplayStrategy CreateAutoplay() => new TruckAutoplay();
 
     public Level CreateLevel() => new TruckLevelContent();
 

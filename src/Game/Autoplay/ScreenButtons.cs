@@ -4,42 +4,53 @@ using Scrapyard.Platform.UI;
 
 namespace Scrapyard.Game.Autoplay;
 
-/// <summary>The menu and the end screens: buttons pressed where the player sees them.</summary>
-public sealed partial class Autoplayer
+/// <summary>The menu's start button and the end screens' continue buttons, pressed where the player sees them.</summary>
+internal sealed class ScreenButtons
 {
     // A short look at the menu first, as a player would take; it also lets the touch gate open.
     private const float MenuPauseSeconds = 0.5f;
     private const float EndScreenPauseSeconds = 0.6f;
     private const int ButtonRetryFrames = 30;
 
-    private void PressStart()
+    private readonly Finger _finger;
+    private readonly AutoplayView _view;
+    private readonly Steps _steps;
+
+    public ScreenButtons(Finger finger, AutoplayView view, Steps steps)
+    {
+        _finger = finger;
+        _view = view;
+        _steps = steps;
+    }
+
+    public void PressStart()
     {
         var button = _view.Screens?.startButton;
-        if (_stepSeconds < MenuPauseSeconds || !IsShown(button))
+        if (_steps.Seconds < MenuPauseSeconds || !IsShown(button))
         {
             return;
         }
 
-        _finger!.Press(CentreOf(button!), null);
-        Go(AutoplayStep.PressingStart);
+        _finger.Press(CentreOf(button!), null);
+        _steps.Go(AutoplayStep.PressingStart);
     }
 
-    private void AwaitStart()
+    public void AwaitStart()
     {
         // The press landed last frame; the release (and with it the click) lands in the next.
-        if (_stepFrames == 1)
+        if (_steps.Frames == 1)
         {
-            _finger!.Lift();
+            _finger.Lift();
         }
-        else if (_stepFrames > ButtonRetryFrames)
+        else if (_steps.Frames > ButtonRetryFrames)
         {
-            Go(AutoplayStep.Menu);
+            _steps.Go(AutoplayStep.Menu);
         }
     }
 
-    private void PressContinue()
+    public void PressContinue()
     {
-        if (_stepSeconds < EndScreenPauseSeconds)
+        if (_steps.Seconds < EndScreenPauseSeconds)
         {
             return;
         }
@@ -50,8 +61,17 @@ public sealed partial class Autoplayer
             return;
         }
 
-        _finger!.Press(CentreOf(button), null);
-        Go(AutoplayStep.PressingContinue);
+        _finger.Press(CentreOf(button), null);
+        _steps.Go(AutoplayStep.PressingContinue);
+    }
+
+    public void AwaitContinue()
+    {
+        if (_steps.Frames > 1)
+        {
+            _finger.Lift();
+            _steps.Go(AutoplayStep.Idle);
+        }
     }
 
     private GameObject? ShownContinue()
