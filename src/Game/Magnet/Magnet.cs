@@ -151,13 +151,6 @@ public sealed class Magnet : Component
 
     public void UseOnlyClosePull() => useOnlyClosePull = true;
 
-    /// <summary>For authored controls: switches the mask alone, without letting go or a sound.</summary>
-    public void ChangePolarityToRed() => currentLayerMask = redAttractableLayerMask?.Value ?? currentLayerMask;
-
-    public void ChangePolarityToGreen() => currentLayerMask = greenAttractableLayerMask?.Value ?? currentLayerMask;
-
-    public void ChangePolarityToBlue() => currentLayerMask = blueAttractableLayerMask?.Value ?? currentLayerMask;
-
     public bool IsFull() => closeSize >= maxPullableItemCount;
 
     public void PullCloseItems()

@@ -68,10 +68,6 @@ public sealed class BoxFeedback : Component
     private float _knockLeft;
     private Vector3 _crossRest;
 
-    public int ShownRight => _seenRight;
-
-    public int ShownWrong => _seenWrong;
-
     public bool ShowsFailed => _seenFailed;
 
     public bool IsFlashing => _flashLeft > 0f;

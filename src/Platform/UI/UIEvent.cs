@@ -10,22 +10,10 @@ public sealed class UIEvent
     private Action[] _snapshot = new Action[2];
     private bool _invoking;
 
-    public int ListenerCount => _listeners.Count;
-
     public void AddListener(Action listener)
     {
         ArgumentNullException.ThrowIfNull(listener);
         _listeners.Add(listener);
-    }
-
-    /// <summary>Removes the most recently added copy of the listener.</summary>
-    public void RemoveListener(Action listener)
-    {
-        var index = _listeners.LastIndexOf(listener);
-        if (index >= 0)
-        {
-            _listeners.RemoveAt(index);
-        }
     }
 
     public void RemoveAllListeners() => _listeners.Clear();

@@ -57,8 +57,6 @@ public sealed class ScrapSpawner : Component
     /// <summary>True during a wave, false during a break.</summary>
     public bool IsSpawning => shouldSpawn;
 
-    public bool IsOnHold => onHold;
-
     /// <summary>Pieces made so far, for the benchmarks that tell spawning frames from steady ones.</summary>
     public int SpawnCount { get; private set; }
 
@@ -135,12 +133,7 @@ public sealed class ScrapSpawner : Component
         itemSpawnOrder ??= new List<ItemType>(itemTypes.Count);
         itemSpawnOrder.Clear();
         itemSpawnOrder.AddRange(itemTypes);
-        var count = itemSpawnOrder.Count;
-        for (var i = 0; i < count; i++)
-        {
-            var j = Rand.Range(i, count);
-            (itemSpawnOrder[i], itemSpawnOrder[j]) = (itemSpawnOrder[j], itemSpawnOrder[i]);
-        }
+        Rand.Current.ShuffleFromTheFront(itemSpawnOrder);
     }
 
     protected override void Awake()

@@ -2,6 +2,7 @@ using Scrapyard.Game.Core;
 using Scrapyard.Game.Levels;
 using Scrapyard.Game.Scrap;
 using Scrapyard.Platform.Diagnostics;
+using Scrapyard.Platform.Randomness;
 using Scrapyard.Platform.Scenes;
 
 namespace Scrapyard.Game.Modes.PolarityLevels;
@@ -56,7 +57,7 @@ public sealed class PolarityManager : Component, IPolarityManager
             indices.Add(i);
         }
 
-        indices.ShuffleMe();
+        Rand.ShuffleOnItsOwn(indices);
         if (types.Length == 2)
         {
             Deal(0, n / 2, types[0]);
