@@ -31,6 +31,8 @@ public sealed class Autoplayer : Component
 
     private readonly AutoplayView _view = new();
     private readonly Steps _steps = new();
+    private readonly CraneGeometry _geometry = new();
+    private readonly PieceChoice _pieces;
     private readonly Action _onLevelStart;
     private readonly Action<bool> _onLevelDone;
     private Finger? _finger;
@@ -43,6 +45,7 @@ public sealed class Autoplayer : Component
     {
         _onLevelStart = HandleLevelStart;
         _onLevelDone = HandleLevelDone;
+        _pieces = new PieceChoice(_view, _geometry);
     }
 
     /// <summary>The step the autoplayer is in, for tests and the demo's overlay.</summary>
@@ -84,7 +87,7 @@ public sealed class Autoplayer : Component
         var strategy = (LevelManager.Instance?.CurrentKind as IAutoplayKind)?.CreateAutoplay();
         strategy?.Find();
         _buttons = new ScreenButtons(_finger, _view, _steps);
-        _round = new CraneRound(_view, new CraneGeometry(), _finger, _steps, strategy);
+        _round = new CraneRound(_view, _geometry, _pieces, _finger, _steps, strategy);
     }
 
     protected override void LateUpdate()

@@ -28,7 +28,7 @@ internal sealed class CraneRound
     private float _heldSince;
     private bool _dropping;
 
-    public CraneRound(AutoplayView view, CraneGeometry geometry, Finger finger, Steps steps, AutoplayStrategy? strategy)
+    public CraneRound(AutoplayView view, CraneGeometry geometry, PieceChoice pieces, Finger finger, Steps steps, AutoplayStrategy? strategy)
     {
         View = view;
         _geometry = geometry;
@@ -36,7 +36,7 @@ internal sealed class CraneRound
         Steps = steps;
         Strategy = strategy;
         Hand = new PanelHand(finger, view, steps);
-        Pieces = new PieceChoice(view, geometry);
+        Pieces = pieces;
     }
 
     public AutoplayView View { get; }

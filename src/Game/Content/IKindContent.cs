@@ -21,8 +21,12 @@ public interface IKindContent
     Level CreateLevel();
 
     /// <summary>Reads and checks the kind's own fields, once the fields every level has are read.</summary>
-    void Read(LevelEntry entry, Level level);
+    void Read(LevelEntry entry, Level level)
+    {
+    }
 
     /// <summary>Checks that need the whole file read first (every level, the test choice); most kinds need none.</summary>
-    void Check(LevelEntry entry, Level level);
+    void Check(LevelEntry entry, Level level)
+    {
+    }
 }

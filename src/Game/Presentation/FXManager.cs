@@ -57,18 +57,6 @@ public sealed class FXManager : Component
 
     public void ActivateAllPullFx() => allPullDustFX?.Play();
 
-    private static void Show(ParticleSystem? dust, bool playing)
-    {
-        if (playing)
-        {
-            dust?.Play();
-        }
-        else
-        {
-            dust?.Stop();
-        }
-    }
-
     public void DeactivateAllPullFx() => allPullDustFX?.Stop();
 
     /// <summary>A level that ends through its boxes gets its confetti, won or lost.</summary>
@@ -106,5 +94,17 @@ public sealed class FXManager : Component
         BusSystem.OnMagnetDeactivated -= DeactivateAllPullFx;
         BusSystem.OnLevelDone -= PlayConfettiFx;
         BusSystem.OnNewLevelCreate -= StopConfettiFx;
+    }
+
+    private static void Show(ParticleSystem? dust, bool playing)
+    {
+        if (playing)
+        {
+            dust?.Play();
+        }
+        else
+        {
+            dust?.Stop();
+        }
     }
 }

@@ -89,10 +89,6 @@ internal sealed class ConveyorKind : LevelKind, IKindContent, IAutoplayKind
         }
     }
 
-    public void Check(LevelEntry entry, Level level)
-    {
-    }
-
     private static float? ReadPositive(LevelEntry entry, string field, float max)
     {
         if (!entry.Has(field))

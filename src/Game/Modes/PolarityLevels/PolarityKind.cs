@@ -52,10 +52,6 @@ internal sealed class PolarityKind : LevelKind, IKindContent, IAutoplayKind
 
     public Level CreateLevel() => new PolarityContent();
 
-    public void Read(LevelEntry entry, Level level)
-    {
-    }
-
     /// <summary>
     /// The pile deals the level's first three types in equal shares (the last takes the remainder).
     /// Every box's type must be one of them, on a layer a polarity pulls, and dealt at least as many

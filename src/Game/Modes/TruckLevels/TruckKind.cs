@@ -59,10 +59,6 @@ internal sealed class TruckKind : LevelKind, IKindContent, IAutoplayKind
         RequireSupply(entry, truckLevel);
     }
 
-    public void Check(LevelEntry entry, Level level)
-    {
-    }
-
     /// <summary>
     /// Every box must be able to reach its target with the pieces the level's trucks bring: the boxes of
     /// one type together need no more than the trucks of that type carry. Checked when the truck role's
