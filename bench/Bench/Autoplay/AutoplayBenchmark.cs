@@ -2,7 +2,6 @@ using System.Diagnostics;
 using Scrapyard.Game.Autoplay;
 using Scrapyard.Game.Core;
 using Scrapyard.Game.Levels;
-using Scrapyard.Game.Modes;
 using Scrapyard.Game.Modes.ConveyorLevels;
 using Scrapyard.Game.Reporting;
 using Scrapyard.Game.Setup;

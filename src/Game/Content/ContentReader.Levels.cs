@@ -1,9 +1,6 @@
 using System.Text.Json;
 using Scrapyard.Game.Core;
 using Scrapyard.Game.Levels;
-using Scrapyard.Game.Modes.ConveyorLevels;
-using Scrapyard.Game.Modes.PolarityLevels;
-using Scrapyard.Game.Modes.TruckLevels;
 using Scrapyard.Platform.Scenes;
 
 namespace Scrapyard.Game.Content;

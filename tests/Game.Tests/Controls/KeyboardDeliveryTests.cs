@@ -1,8 +1,6 @@
 using System.Numerics;
 using Scrapyard.Game.Autoplay;
 using Scrapyard.Game.Controls;
-using Scrapyard.Game.Magnet;
-using Scrapyard.Game.Modes;
 using Scrapyard.Game.Modes.TruckLevels;
 using Scrapyard.Game.Reporting;
 using Scrapyard.Game.Tests.Pause;

@@ -2,7 +2,6 @@ using System.Numerics;
 using Scrapyard.Game.Core;
 using Scrapyard.Game.Levels;
 using Scrapyard.Game.Tests.Support;
-using Scrapyard.Platform.Audio;
 using Scrapyard.Platform.Physics;
 using Scrapyard.Platform.Timing;
 

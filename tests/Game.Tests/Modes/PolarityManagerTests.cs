@@ -1,5 +1,4 @@
 using Scrapyard.Game.Core;
-using Scrapyard.Game.Modes;
 using Scrapyard.Game.Modes.PolarityLevels;
 using Scrapyard.Game.Tests.Modes.Support;
 using Scrapyard.Platform.Diagnostics;

@@ -1,6 +1,4 @@
 using Scrapyard.Game.Levels;
-using Scrapyard.Game.Modes.ConveyorLevels;
-using Scrapyard.Game.Modes.PolarityLevels;
 using Scrapyard.Game.Tests.Modes.Support;
 using Scrapyard.Game.Tests.Support;
 using Scrapyard.Platform.Tweening;

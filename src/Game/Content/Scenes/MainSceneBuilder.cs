@@ -1,4 +1,3 @@
-using Scrapyard.Game.Content.Templates;
 using Scrapyard.Game.Controls;
 using Scrapyard.Game.Core;
 using Scrapyard.Game.Levels;
