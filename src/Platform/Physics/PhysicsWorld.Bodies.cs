@@ -229,7 +229,7 @@ public sealed partial class PhysicsWorld
             Detach(collider);
             var t = collider.Transform;
             var native = _world.CreateRigidBody();
-                owner = new PhysicsBody(this, native, null, t, _nextBodyOrder++);
+            owner = new PhysicsBody(this, native, null, t, _nextBodyOrder++);
             _bodies.Add(owner);
             GrowLists();
         }
