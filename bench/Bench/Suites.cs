@@ -36,5 +36,6 @@ internal static class Suites
     [
         ("soak", SoakBenchmark.Run),
         ("collector-settings", CollectorSettingsBenchmark.Run),
+        ("physics-modes", PhysicsModesBenchmark.Run),
     ];
 }

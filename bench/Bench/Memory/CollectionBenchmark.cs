@@ -28,7 +28,7 @@ internal static class CollectionBenchmark
 
     public static void Run()
     {
-        Console.WriteLine($"collections: {CollectionTally.Settings()}; load {Load()}");
+        Console.WriteLine($"collections: {CollectionTally.Settings()}; load {MemoryBenchmark.Load()}");
         Campaign();
 
         // A first small pile compiles every path, so that what follows measures steps rather than the JIT.
@@ -130,18 +130,6 @@ internal static class CollectionBenchmark
         {
             Console.WriteLine($"collections: pile of {count} landing ({LandingSteps} steps): physics steps {landing.Bytes}; {landing.Collections}");
             Console.WriteLine($"collections: pile of {count} settling and asleep ({RestingSteps} steps): physics steps {steps.Summary()}; {tally.Summary()}");
-        }
-    }
-
-    private static string Load()
-    {
-        try
-        {
-            return File.ReadAllText("/proc/loadavg").Trim();
-        }
-        catch (IOException)
-        {
-            return "unknown";
         }
     }
 }

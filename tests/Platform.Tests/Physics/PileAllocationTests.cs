@@ -61,18 +61,22 @@ public sealed class PileAllocationTests
     }
 
     [Fact]
-    public void A_big_pile_comes_to_rest_the_same_way_every_run()
+    public void A_big_pile_comes_to_rest_the_same_way_every_run_on_one_thread_or_many()
     {
-        // Islands join as the pieces land and split as they bounce off, hundreds of times over.
-        static ulong Rest()
+        // Islands join as the pieces land and split as they bounce off, hundreds of times over;
+        // on Jitter's thread pool the islands are solved side by side, each in the same order.
+        static ulong Rest(bool multithreaded)
         {
             using var scene = new PhysicsScene();
+            scene.World.Multithreaded = multithreaded;
             var pieces = Bin(scene, pieces: 300);
             scene.Frames(250);
             return PhysicsScene.PoseHash(pieces);
         }
 
-        Assert.Equal(Rest(), Rest());
+        var single = Rest(multithreaded: false);
+        Assert.Equal(single, Rest(multithreaded: false));
+        Assert.Equal(single, Rest(multithreaded: true));
     }
 
     [Fact]
