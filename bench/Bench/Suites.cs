@@ -28,11 +28,14 @@ internal static class Suites
         ("belt", BeltBenchmark.Run),
         ("kill", KillBenchmark.Run),
         ("memory", MemoryBenchmark.Run),
+        ("collections", CollectionBenchmark.Run),
     ];
 
     /// <summary>Long runs that "all" leaves out: each runs only when named, with the arguments after its name.</summary>
     public static readonly (string Name, Action<string[]> Run)[] OnRequest =
     [
         ("soak", SoakBenchmark.Run),
+        ("collector-settings", CollectorSettingsBenchmark.Run),
+        ("physics-modes", PhysicsModesBenchmark.Run),
     ];
 }

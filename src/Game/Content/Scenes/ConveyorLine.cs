@@ -15,8 +15,6 @@ namespace Scrapyard.Game.Content.Scenes;
 /// </summary>
 public static class ConveyorLine
 {
-    public const float BeltWidth = 1.7f;
-
     /// <summary>Where the waves drop, well left of the crane's reach.</summary>
     public const float SpawnX = -7.5f;
 
@@ -73,10 +71,10 @@ public static class ConveyorLine
         var length = ConveyorBelt.EndX - ConveyorBelt.StartX + 1.6f;
         var middle = (ConveyorBelt.EndX + ConveyorBelt.StartX) * 0.5f;
         var frameY = ConveyorBelt.Top - SlatThickness - 0.12f;
-        Parts.Shape("Bed", line, Mesh.Cube, Palette.DarkSteel, new Vector3(middle, frameY, z), new Vector3(length, 0.2f, BeltWidth + 0.1f));
+        Parts.Shape("Bed", line, Mesh.Cube, Palette.DarkSteel, new Vector3(middle, frameY, z), new Vector3(length, 0.2f, ConveyorBelt.Width + 0.1f));
         foreach (var side in new[] { -1f, 1f })
         {
-            var railZ = z + (side * ((BeltWidth * 0.5f) + 0.08f));
+            var railZ = z + (side * ((ConveyorBelt.Width * 0.5f) + 0.08f));
 
             // A guard as high as a piece is long: a piece that lands tumbling or is shoved by its
             // neighbours stays on the belt (one that fell off would lie on the ground for good), and
@@ -97,17 +95,17 @@ public static class ConveyorLine
         {
             var slat = Parts.Pivot("Belt slat", line, new Vector3(ConveyorBelt.StartX + (i * pitch), ConveyorBelt.Top - (SlatThickness * 0.5f), z));
             var collider = slat.GameObject.AddComponent<BoxCollider>();
-            collider.Size = new Vector3(pitch + SlatOverlap, SlatThickness, BeltWidth);
+            collider.Size = new Vector3(pitch + SlatOverlap, SlatThickness, ConveyorBelt.Width);
             collider.Friction = 1f;
             var body = slat.GameObject.AddComponent<Rigidbody>();
             body.IsKinematic = true;
             body.UseGravity = false;
-            Parts.Shape("Rubber", slat, Mesh.Cube, Palette.Rubber, Vector3.Zero, new Vector3(pitch - 0.04f, SlatThickness, BeltWidth));
+            Parts.Shape("Rubber", slat, Mesh.Cube, Palette.Rubber, Vector3.Zero, new Vector3(pitch - 0.04f, SlatThickness, ConveyorBelt.Width));
 
             // Every third slat carries a painted bar, so the belt is seen to run even when it is empty.
             if (i % 3 == 0)
             {
-                Parts.Shape("Mark", slat, Mesh.Cube, Palette.HazardStripes, new Vector3(0f, SlatThickness * 0.5f, 0f), new Vector3(0.18f, 0.01f, BeltWidth - 0.1f));
+                Parts.Shape("Mark", slat, Mesh.Cube, Palette.HazardStripes, new Vector3(0f, SlatThickness * 0.5f, 0f), new Vector3(0.18f, 0.01f, ConveyorBelt.Width - 0.1f));
             }
 
             slat.GameObject.AddComponent<ConveyorBelt>();
@@ -138,9 +136,9 @@ public static class ConveyorLine
     {
         var shredder = Parts.Pivot("Shredder", line, new Vector3(ThresholdX, 0f, z));
         const float depth = 3f;
-        Parts.Shape("Housing", shredder, Mesh.Cube, Palette.DarkSteel, new Vector3(depth * 0.5f, 1.6f, 0f), new Vector3(depth, 3.2f, BeltWidth + 0.9f));
-        Parts.Shape("Mouth", shredder, Mesh.Cube, Palette.Rubber, new Vector3(-0.01f, ConveyorBelt.Top + 0.35f, 0f), new Vector3(0.02f, 0.7f, BeltWidth));
-        Parts.Shape("Warning band", shredder, Mesh.Cube, Palette.HazardStripes, new Vector3(-0.02f, 2.4f, 0f), new Vector3(0.02f, 0.35f, BeltWidth + 0.9f));
+        Parts.Shape("Housing", shredder, Mesh.Cube, Palette.DarkSteel, new Vector3(depth * 0.5f, 1.6f, 0f), new Vector3(depth, 3.2f, ConveyorBelt.Width + 0.9f));
+        Parts.Shape("Mouth", shredder, Mesh.Cube, Palette.Rubber, new Vector3(-0.01f, ConveyorBelt.Top + 0.35f, 0f), new Vector3(0.02f, 0.7f, ConveyorBelt.Width));
+        Parts.Shape("Warning band", shredder, Mesh.Cube, Palette.HazardStripes, new Vector3(-0.02f, 2.4f, 0f), new Vector3(0.02f, 0.35f, ConveyorBelt.Width + 0.9f));
         return Parts.Pivot("End threshold", shredder, Vector3.Zero);
     }
 }

@@ -21,6 +21,9 @@ public sealed class ConveyorBelt : Component
     /// <summary>The slats' top face, at about a truck bed's height so the magnet works it the same way.</summary>
     public const float Top = 0.9f;
 
+    /// <summary>Across the lane, in world z.</summary>
+    public const float Width = 1.7f;
+
     /// <summary>World units per second.</summary>
     public float speed = 2f;
 
