@@ -8,6 +8,7 @@ using Scrapyard.Bench.Modes;
 using Scrapyard.Bench.Physics;
 using Scrapyard.Bench.Render;
 using Scrapyard.Bench.Soak;
+using Scrapyard.Bench.Sound;
 
 namespace Scrapyard.Bench;
 
@@ -28,6 +29,7 @@ internal static class Suites
         ("belt", BeltBenchmark.Run),
         ("kill", KillBenchmark.Run),
         ("memory", MemoryBenchmark.Run),
+        ("sound", SoundBenchmark.Run),
     ];
 
     /// <summary>Long runs that "all" leaves out: each runs only when named, with the arguments after its name.</summary>

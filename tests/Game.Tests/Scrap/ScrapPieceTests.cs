@@ -75,10 +75,10 @@ public sealed class ScrapPieceTests : IDisposable
         var log = _game.Host.Host.Log;
         log.Entries.Clear();
 
-        sounds.Impact();
+        sounds.Impact(ScrapSounds.FullSpeed);
         Assert.InRange(sounds.cooldownPeriod, 0.15f, 0.35f);
         _game.Host.Host.StepSeconds(0.1f);
-        sounds.Impact();
+        sounds.Impact(ScrapSounds.FullSpeed);
         Assert.Equal(1, _game.Audio.CountOf(AudioCallKind.PlayOneShot, clip));
 
         _game.Host.StepUntil(() => sounds.cooldownPeriod <= 0f, 60, "the cooldown running down");
@@ -87,7 +87,7 @@ public sealed class ScrapPieceTests : IDisposable
         _game.Host.Step(5);
         Assert.Equal(lines, log.Entries.Count);
 
-        sounds.Impact();
+        sounds.Impact(ScrapSounds.FullSpeed);
         Assert.Equal(2, _game.Audio.CountOf(AudioCallKind.PlayOneShot, clip));
     }
 

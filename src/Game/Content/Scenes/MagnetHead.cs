@@ -73,7 +73,7 @@ public static class MagnetHead
         var hum = head.AddComponent<AudioSource>();
         hum.Clip = SoundBank.Shared.MagnetHum;
         hum.Loop = true;
-        hum.Volume = 0.35f;
+        hum.Volume = 0.3f;
 
         var magnet = head.AddComponent<MagnetComponent>();
         magnet.pullForce = content.Float(ContentKeys.MagnetPullForce).Value;
@@ -82,6 +82,7 @@ public static class MagnetHead
         magnet.maxRadius = content.Float(ContentKeys.MagnetMaxRadius).Value;
         magnet.maxPullableItemCount = (int)content.Float(ContentKeys.MagnetCapacity).Value;
         magnet.polaritySound = SoundBank.Shared.ElectricBuzz;
+        magnet.catchSound = SoundBank.Shared.Grab;
         magnet.allAttractableLayerMask = content.LayerMask(ContentKeys.AttractableMask);
         magnet.redAttractableLayerMask = content.LayerMask(ContentKeys.RedMask);
         magnet.greenAttractableLayerMask = content.LayerMask(ContentKeys.GreenMask);
