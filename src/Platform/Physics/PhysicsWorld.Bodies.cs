@@ -75,6 +75,7 @@ public sealed partial class PhysicsWorld
         _pairs.EnsureCapacity(contacts);
         _events.EnsureCapacity(contacts);
         _endingPairs.EnsureCapacity(contacts);
+        _beganPairs.EnsureCapacity(contacts);
         _pairScratch.EnsureCapacity(contacts);
         _arbiterScratch.EnsureCapacity(contacts);
         _shapeOwners.EnsureCapacity(_reservedBodies * 2);

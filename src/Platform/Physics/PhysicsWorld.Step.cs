@@ -29,8 +29,14 @@ public sealed partial class PhysicsWorld
         }
 
         PullTransforms();
+        RaiseBegunContacts();
         RaiseEndedContacts();
         UpdateTriggers();
+        if (_engine.Services.Trace is { } trace)
+        {
+            PhysicsTrace.Write(trace, _stepIndex, _bodies, _events, _engine.Live.Random);
+        }
+
         DispatchEvents();
     }
 
