@@ -127,12 +127,13 @@ public sealed partial class MagnetTests
             piece.Transform.SetParent(rig.Crane, worldPositionStays: true);
             rig.Magnet.ActivateMagnet();
             rig.Step();
+            var sounds = rig.Audio.CountOf(AudioCallKind.PlayOneShot);
             rig.Magnet.ChangePolarityToGreen();
 
             Assert.Equal(1 << CraneRigFixture.GreenLayer, rig.Magnet.currentLayerMask);
             Assert.True(rig.Magnet.isMagneticFieldActive);
             Assert.Same(rig.Crane, piece.Transform.Parent);
-            Assert.Equal(0, rig.Audio.CountOf(AudioCallKind.PlayOneShot));
+            Assert.Equal(sounds, rig.Audio.CountOf(AudioCallKind.PlayOneShot));
         }
     }
 }
