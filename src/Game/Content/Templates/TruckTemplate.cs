@@ -53,7 +53,7 @@ public static class TruckTemplate
         var painter = truck.AddComponent<MaterialSetter>();
         painter.renderers = painted;
         var source = truck.AddComponent<AudioSource>();
-        source.Volume = 0.6f;
+        source.Volume = 0.7f;
         AddEngine(t);
         AddFillBar(t);
 
