@@ -29,6 +29,7 @@ internal static class Suites
         ("belt", BeltBenchmark.Run),
         ("kill", KillBenchmark.Run),
         ("memory", MemoryBenchmark.Run),
+        ("collections", CollectionBenchmark.Run),
         ("sound", SoundBenchmark.Run),
     ];
 
@@ -36,5 +37,7 @@ internal static class Suites
     public static readonly (string Name, Action<string[]> Run)[] OnRequest =
     [
         ("soak", SoakBenchmark.Run),
+        ("collector-settings", CollectorSettingsBenchmark.Run),
+        ("physics-modes", PhysicsModesBenchmark.Run),
     ];
 }
