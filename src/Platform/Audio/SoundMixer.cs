@@ -53,10 +53,6 @@ public abstract partial class SoundMixer : IAudioOutput
 
     public virtual bool IsAvailable => true;
 
-    public float MasterVolume => _masterTarget;
-
-    public bool IsPaused => _paused;
-
     /// <summary>Voices sounding or fading out now.</summary>
     public int PlayingCount
     {

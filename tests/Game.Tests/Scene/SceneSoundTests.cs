@@ -37,6 +37,14 @@ public sealed class SceneSoundTests : IDisposable
         SceneGame.Press(pause.buttons[(int)PauseItem.Resume]!.GameObject);
         Assert.False(pause.IsOpen);
         Assert.Equal(3, OneShots(Bank.Click));
+
+        // The end screens clear their button's listeners as they close; the click comes back with them.
+        var win = _game.Screens.endScreenWin!;
+        win.SetActive(true);
+        win.SetActive(false);
+        win.SetActive(true);
+        SceneGame.Press(_game.Screens.continueButton);
+        Assert.Equal(4, OneShots(Bank.Click));
     }
 
     [Fact]
