@@ -55,9 +55,14 @@ public static class DesktopHost
                 window.ToggleFullscreen();
             }
 
-            using var sound = options.Mute ? null : new RaylibAudioOutput(Log.Warning);
-            using var device = sound is null ? null : new RaylibSoundDevice(sound);
-            return RunGame(options, tape, folder, window, device is { IsAvailable: true } ? device : NullAudioOutput.Instance);
+            using var device = options.Mute ? null : new RaylibSoundDevice(Log.Warning);
+            var code = RunGame(options, tape, folder, window, device is { IsAvailable: true } ? device : NullAudioOutput.Instance);
+            if (device is { IsAvailable: true })
+            {
+                Log.Info(SoundSummary.Of(device));
+            }
+
+            return code;
         }
     }
 

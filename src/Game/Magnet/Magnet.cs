@@ -24,6 +24,11 @@ public sealed class Magnet : Component
     private const float NearSquaredDistance = 0.1f;
     private const float NearPullDivisor = 5f;
 
+    private const float CatchSoundSpacing = 0.15f;
+
+    // The catch shares the hum's source and has to be heard over it.
+    private const float CatchVolumeScale = 3f;
+
     /// <summary>How far below the magnet the far pull reaches.</summary>
     public float maxPullDistance;
 
@@ -35,6 +40,9 @@ public sealed class Magnet : Component
     public int maxPullableItemCount;
 
     public AudioClip? polaritySound;
+
+    /// <summary>Plays when the field catches a piece.</summary>
+    public AudioClip? catchSound;
 
     /// <summary>The radius of the far pull's sweep; the close pull's sphere is 1.25 times this.</summary>
     public float effectRadius;
@@ -72,6 +80,11 @@ public sealed class Magnet : Component
     public int prevCloseSize;
 
     private AudioSource? audioSource;
+
+    // The most pieces held since the field last let go, and when the last catch sounded: a clump
+    // coming up together sounds as one catch, not one a piece.
+    private int _caught;
+    private float _catchSounded = float.NegativeInfinity;
 
     /// <summary>The pieces held as of the last physics step with the field on.</summary>
     public ReadOnlySpan<Collider> HeldColliders => _closeHits.AsSpan(0, closeSize);
@@ -185,6 +198,12 @@ public sealed class Magnet : Component
             HapticManager.Instance?.PlayPickUpHaptic();
         }
 
+        if (closeSize > _caught)
+        {
+            _caught = closeSize;
+            SoundCatch();
+        }
+
         prevCloseSize = closeSize;
         for (var i = 0; i < closeSize; i++)
         {
@@ -203,6 +222,7 @@ public sealed class Magnet : Component
     /// </summary>
     public void DisablePulledItemCollisions()
     {
+        _caught = 0;
         for (var i = 0; i < closeSize; i++)
         {
             var first = _closeHits[i];
@@ -211,6 +231,15 @@ public sealed class Magnet : Component
             {
                 Physics.IgnoreCollision(first, _closeHits[j]);
             }
+        }
+    }
+
+    private void SoundCatch()
+    {
+        if (Time.GameTime - _catchSounded >= CatchSoundSpacing)
+        {
+            _catchSounded = Time.GameTime;
+            audioSource?.PlayOneShot(catchSound, CatchVolumeScale);
         }
     }
 

@@ -16,6 +16,16 @@ public sealed class UIEvent
         _listeners.Add(listener);
     }
 
+    /// <summary>Removes the most recently added copy of the listener.</summary>
+    public void RemoveListener(Action listener)
+    {
+        var index = _listeners.LastIndexOf(listener);
+        if (index >= 0)
+        {
+            _listeners.RemoveAt(index);
+        }
+    }
+
     public void RemoveAllListeners() => _listeners.Clear();
 
     public void Invoke()

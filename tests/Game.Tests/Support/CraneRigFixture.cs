@@ -92,6 +92,8 @@ internal sealed class CraneRigFixture : IDisposable
 
     public AudioClip PolaritySound { get; } = new("polarity", new float[4410]);
 
+    public AudioClip CatchSound { get; } = new("catch", new float[4410]);
+
     public LevelManager Levels { get; private set; } = null!;
 
     public Camera Camera { get; private set; } = null!;
@@ -285,6 +287,7 @@ internal sealed class CraneRigFixture : IDisposable
         var magnet = o.AddComponent<MagnetComponent>();
         Tuning.ApplyTo(magnet);
         magnet.polaritySound = PolaritySound;
+        magnet.catchSound = CatchSound;
         magnet.allAttractableLayerMask = AllAttractable;
         magnet.redAttractableLayerMask = RedMask;
         magnet.greenAttractableLayerMask = GreenMask;

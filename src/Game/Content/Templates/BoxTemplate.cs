@@ -135,7 +135,7 @@ public static class BoxTemplate
         crossPivot.LocalScale = new Vector3(0.2f);
 
         var source = box.AddComponent<AudioSource>();
-        source.Volume = 0.5f;
+        source.Volume = 0.75f;
         var feedback = box.AddComponent<BoxFeedback>();
         feedback.countText = count;
         feedback.countPill = pill;
