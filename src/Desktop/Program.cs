@@ -10,6 +10,7 @@ internal static class Program
 {
     private static int Main(string[] args)
     {
+        StartupTimeline.Mark("runtime");
         CrashLog.Install();
         try
         {

@@ -50,12 +50,14 @@ public static class DesktopHost
 
         using (window)
         {
+            StartupTimeline.Mark("window");
             if (options.Fullscreen)
             {
                 window.ToggleFullscreen();
             }
 
             using var device = options.Mute ? null : new RaylibSoundDevice(Log.Warning);
+            StartupTimeline.Mark("sound");
             var code = RunGame(options, tape, folder, window, device is { IsAvailable: true } ? device : NullAudioOutput.Instance);
             if (device is { IsAvailable: true })
             {
@@ -69,7 +71,9 @@ public static class DesktopHost
     private static int RunGame(DesktopOptions options, RunTape tape, string folder, DesktopWindow window, IAudioOutput audio)
     {
         using var fonts = FontLibrary.Load();
+        StartupTimeline.Mark("fonts");
         using var lit = new LitRenderer(new RendererOptions { ShadowMapSize = options.ShadowMapSize });
+        StartupTimeline.Mark("shaders");
         var notifications = new FileNotifications(folder);
         // The demo's finger is the autoplayer's script, a replay's is the recorded one; the mouse would only fight them.
         var playback = tape.Playback;
@@ -83,6 +87,7 @@ public static class DesktopHost
             return ExitCodes.CannotStart;
         }
 
+        StartupTimeline.Mark("content");
         var banner = new ReminderBanner();
         if (engine.Services.Store is FileKeyValueStore { SaveProblem: not null })
         {
@@ -97,6 +102,7 @@ public static class DesktopHost
 
         engine.LoadSceneNow(tape.Scene);
         GameBoot.SettleAfterLoading();
+        StartupTimeline.Mark("scene");
         var loop = new FrameLoop(engine, window, new SceneRenderer(lit), lit, new UIRenderer(fonts), fonts, banner) { Playback = playback };
         try
         {

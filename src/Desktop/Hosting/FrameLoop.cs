@@ -71,5 +71,6 @@ internal sealed class FrameLoop(
         window.EndFrame();
         sections?.Mark(FrameSections.Present);
         FramesRun++;
+        StartupTimeline.FirstFrame();
     }
 }

@@ -55,8 +55,10 @@ public static class HeadlessRun
             return ExitCodes.CannotStart;
         }
 
+        StartupTimeline.Mark("content");
         engine.LoadSceneNow(tape.Scene);
         GameBoot.SettleAfterLoading();
+        StartupTimeline.Mark("scene");
         var limit = options.FramesToRun ?? int.MaxValue;
         var frames = 0;
         while (frames < limit && !engine.IsQuitRequested)
@@ -77,6 +79,7 @@ public static class HeadlessRun
 
             engine.Frame();
             frames++;
+            StartupTimeline.FirstFrame();
         }
 
         Log.Info($"Headless run over after {frames} frames.");

@@ -8,6 +8,9 @@ namespace Scrapyard.Desktop.Windowing;
 /// </summary>
 public sealed class DesktopWindow : IDisposable
 {
+    /// <summary>The window's class on X11 and the name of the desktop entry and icon.</summary>
+    public const string WindowClass = "scrapyard-crane";
+
     private string? _screenshotPath;
     private bool _closed;
 
@@ -57,14 +60,19 @@ public sealed class DesktopWindow : IDisposable
         Raylib.SetConfigFlags(flags);
 
         // raylib reports a failed start as a handful of warnings; we say it once, in our own words.
+        // GLFW names the X11 window class after the title it opens with, so the window opens as
+        // "scrapyard-crane" (what the desktop entry's StartupWMClass and the dock match) and then shows its real title.
         Raylib.SetTraceLogLevel(TraceLogLevel.None);
-        Raylib.InitWindow(options.Width, options.Height, options.Title);
+        Raylib.InitWindow(options.Width, options.Height, WindowClass);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         if (!Raylib.IsWindowReady())
         {
             throw new WindowOpenException("Cannot open the game window: the graphics driver offers no OpenGL 3.3 context. "
                 + "Update the graphics driver, or install Mesa's OpenGL libraries.");
         }
+
+        Raylib.SetWindowTitle(options.Title);
+        GameIcon.SetOnWindow();
 
         Raylib.SetWindowMinSize(480, 270);
         Raylib.SetTargetFPS(options.TargetFps);

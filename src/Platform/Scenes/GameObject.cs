@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Scrapyard.Platform.Hosting;
 
 namespace Scrapyard.Platform.Scenes;
@@ -81,7 +82,7 @@ public sealed class GameObject
         return component;
     }
 
-    public Component AddComponent(Type type)
+    public Component AddComponent([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicParameterlessConstructor)] Type type)
     {
         ArgumentNullException.ThrowIfNull(type);
         if (!typeof(Component).IsAssignableFrom(type))
