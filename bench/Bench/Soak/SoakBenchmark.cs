@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Scrapyard.Game.Content;
+using Scrapyard.Game.Core;
 using Scrapyard.Game.Reporting;
 using Scrapyard.Game.Setup;
 using Scrapyard.Platform.Audio;

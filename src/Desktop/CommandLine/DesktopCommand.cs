@@ -41,6 +41,7 @@ public sealed class DesktopCommand
         DataDir = result.GetValue(_dataDir),
         Width = result.GetValue(_width),
         Height = result.GetValue(_height),
+        SizeGiven = result.GetResult(_width) is { Implicit: false } || result.GetResult(_height) is { Implicit: false },
         Fullscreen = result.GetValue(_fullscreen),
         Mute = result.GetValue(_mute),
         Seed = result.GetValue(_seed),

@@ -17,6 +17,9 @@ public sealed record DesktopOptions
 
     public bool Fullscreen { get; init; }
 
+    /// <summary>The command line gave the window's size; otherwise the window opens as it was last left.</summary>
+    public bool SizeGiven { get; init; }
+
     public bool Mute { get; init; }
 
     /// <summary>The game's random seed; null picks a fresh one (a fixed one when headless, so runs repeat).</summary>

@@ -7,6 +7,7 @@ using Scrapyard.Desktop.Rendering.Interface;
 using Scrapyard.Desktop.Services;
 using Scrapyard.Desktop.Text;
 using Scrapyard.Desktop.Windowing;
+using Scrapyard.Game.Presentation;
 using Scrapyard.Game.Setup;
 using Scrapyard.Platform.Audio;
 using Scrapyard.Platform.Diagnostics;
@@ -36,10 +37,19 @@ public static class DesktopHost
             return ExitCodes.CannotStart;
         }
 
+        // The window opens as it was last left, unless the command line says how.
+        var placementFile = Path.Combine(folder, WindowPlacement.FileName);
+        var last = tape.Replay is null ? WindowPlacement.Load(placementFile) : null;
+        var restoreSize = last is not null && !options.SizeGiven;
         DesktopWindow window;
         try
         {
-            window = DesktopWindow.Open(new WindowOptions { Width = options.Width, Height = options.Height, Msaa = false });
+            window = DesktopWindow.Open(new WindowOptions
+            {
+                Width = restoreSize ? Math.Max(last!.Width, DesktopOptions.MinimumWidth) : options.Width,
+                Height = restoreSize ? Math.Max(last!.Height, DesktopOptions.MinimumHeight) : options.Height,
+                Msaa = false,
+            });
         }
         catch (WindowOpenException e)
         {
@@ -51,7 +61,13 @@ public static class DesktopHost
         using (window)
         {
             StartupTimeline.Mark("window");
-            if (options.Fullscreen)
+            // A replay is watched at the size it was recorded in, and leaves the player's place alone.
+            if (tape.Replay is null)
+            {
+                window.KeepPlacement(placementFile, restoreSize ? last : null);
+            }
+
+            if (options.Fullscreen && !window.IsFullscreen)
             {
                 window.ToggleFullscreen();
             }
@@ -80,7 +96,9 @@ public static class DesktopHost
         IPointer pointer = playback is not null ? playback : options.Autoplay ? new ScriptedPointer() : new RaylibPointer();
         IKeyboard keyboard = playback is not null ? playback : new RaylibKeyboard();
         IClock clock = playback is not null ? playback : new SystemClock();
-        var devices = new HostDevices(clock, pointer, keyboard, new DesktopVibrator(), notifications, new LocalAnalytics(), new WindowDisplayMode(window), audio);
+        IGamepad pad = playback is not null ? playback : new RaylibGamepad();
+        IWindowFocus focus = playback is not null ? playback : new RaylibWindowFocus();
+        var devices = new HostDevices(clock, pointer, keyboard, new DesktopVibrator(), notifications, new LocalAnalytics(), new WindowDisplayMode(window), audio, pad, focus);
         using var engine = GameBoot.CreateEngine(options, folder, devices, tape);
         if (!GameBoot.InstallGame(engine, tape, folder))
         {
@@ -94,7 +112,9 @@ public static class DesktopHost
             banner.ShowNotice(SaveNotice.Title, SaveNotice.Text);
         }
 
-        // Before the scene schedules tomorrow's reminder, show the one whose time has come.
+        // Before the scene schedules tomorrow's reminder, show the one whose time has come: one a launch,
+        // and none once the player turned reminders off.
+        notifications.Enabled = engine.Services.Store.GetInt(OnOffSetting.REMINDER_OPTIONS) != 1;
         if (notifications.TakeDue() is { } due)
         {
             banner.Show(due);

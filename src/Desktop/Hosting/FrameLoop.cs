@@ -7,6 +7,7 @@ using Scrapyard.Desktop.Windowing;
 using Scrapyard.Platform.Hosting;
 using Scrapyard.Platform.Rendering;
 using Scrapyard.Platform.Replays;
+using Scrapyard.Platform.UI;
 
 namespace Scrapyard.Desktop.Hosting;
 
@@ -66,11 +67,18 @@ internal sealed class FrameLoop(
         window.BeginFrame();
         lit.Flush(sections);
         ui.Draw(engine, frame, window.Height);
-        BannerPainter.Draw(banner, fonts, window.Width);
+        BannerPainter.Draw(banner, fonts, BannerPlace.For(window.Width, InterfaceScale()));
         sections?.Mark(FrameSections.Interface);
         window.EndFrame();
         sections?.Mark(FrameSections.Present);
         FramesRun++;
         StartupTimeline.FirstFrame();
+    }
+
+    /// <summary>How much the screen canvas scales the interface this frame.</summary>
+    private float InterfaceScale()
+    {
+        var canvases = engine.GetSystem<EventSystem>()?.CanvasesInDrawOrder;
+        return canvases is { Count: > 0 } ? canvases[0].ScaleFactor : 1f;
     }
 }

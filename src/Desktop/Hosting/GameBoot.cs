@@ -5,6 +5,7 @@ using Scrapyard.Game.Setup;
 using Scrapyard.Platform.Audio;
 using Scrapyard.Platform.Diagnostics;
 using Scrapyard.Platform.Hosting;
+using Scrapyard.Platform.Input;
 using Scrapyard.Platform.Randomness;
 using Scrapyard.Platform.Replays;
 using Scrapyard.Platform.Services;
@@ -77,6 +78,8 @@ public static class GameBoot
             Clock = devices.Clock,
             Pointer = devices.Pointer,
             Keyboard = devices.Keyboard,
+            Gamepad = devices.Gamepad ?? NoGamepad.Instance,
+            WindowFocus = devices.WindowFocus ?? AlwaysFocused.Instance,
             Store = store ?? new FileKeyValueStore(Path.Combine(dataFolder, DataFolder.PrefsFileName)),
             Recorder = recorder,
             Trace = trace,

@@ -48,7 +48,7 @@ public static class HeadlessRun
         var playback = tape.Playback;
         var devices = playback is null
             ? new HostDevices(clock, new ScriptedPointer(), new ScriptedKeyboard(), new RecordingVibrator(), new RecordingNotifications(), new LocalAnalytics(), Audio: mix)
-            : new HostDevices(playback, playback, playback, new RecordingVibrator(), new RecordingNotifications(), new LocalAnalytics(), Audio: mix);
+            : new HostDevices(playback, playback, playback, new RecordingVibrator(), new RecordingNotifications(), new LocalAnalytics(), Audio: mix, Gamepad: playback, WindowFocus: playback);
         using var engine = GameBoot.CreateEngine(options, folder, devices, tape);
         if (!GameBoot.InstallGame(engine, tape, folder))
         {

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Scrapyard.Desktop.CommandLine;
 using Scrapyard.Game.Content;
+using Scrapyard.Game.Core;
 using Scrapyard.Game.Reporting;
 using Scrapyard.Game.Setup;
 using Scrapyard.Platform.Diagnostics;

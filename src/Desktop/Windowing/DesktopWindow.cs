@@ -13,6 +13,8 @@ public sealed class DesktopWindow : IDisposable
 
     private string? _screenshotPath;
     private bool _closed;
+    private string? _placementFile;
+    private (int X, int Y, int Width, int Height)? _windowed;
 
     private DesktopWindow()
     {
@@ -82,6 +84,30 @@ public sealed class DesktopWindow : IDisposable
         return new DesktopWindow();
     }
 
+    /// <summary>
+    /// Keeps the window's place in <paramref name="file"/> from now on, and puts the window back where
+    /// <paramref name="last"/> says it was (its size is the one it opened with; its position if that is
+    /// on a monitor still; full screen if it was).
+    /// </summary>
+    public void KeepPlacement(string file, WindowPlacement? last)
+    {
+        _placementFile = file;
+        if (last is not null)
+        {
+            if (last.IsOnAny(Monitors()))
+            {
+                Raylib.SetWindowPosition(last.X, last.Y);
+            }
+
+            if (last.Fullscreen && !IsFullscreen)
+            {
+                ToggleFullscreen();
+            }
+        }
+
+        Remember();
+    }
+
     /// <summary>Starts a frame: handles the window's own keys and clears the screen.</summary>
     public void BeginFrame()
     {
@@ -89,6 +115,8 @@ public sealed class DesktopWindow : IDisposable
         {
             ToggleFullscreen();
         }
+
+        Remember();
 
         Raylib.BeginDrawing();
         Raylib.ClearBackground(ClearColor);
@@ -109,8 +137,48 @@ public sealed class DesktopWindow : IDisposable
     /// <summary>Saves the next finished frame as a PNG at <paramref name="path"/> (absolute or relative to the working directory).</summary>
     public void RequestScreenshot(string path) => _screenshotPath = Path.GetFullPath(path);
 
-    /// <summary>Borderless fullscreen on the current monitor: no video mode switch, quick to leave again.</summary>
-    public void ToggleFullscreen() => Raylib.ToggleBorderlessWindowed();
+    /// <summary>Borderless fullscreen on the current monitor: no video mode switch, quick to leave again. Kept at once.</summary>
+    public void ToggleFullscreen()
+    {
+        Remember();
+        Raylib.ToggleBorderlessWindowed();
+        SavePlacement();
+    }
+
+    private static List<(int X, int Y, int Width, int Height)> Monitors()
+    {
+        var monitors = new List<(int X, int Y, int Width, int Height)>();
+        for (var i = 0; i < Raylib.GetMonitorCount(); i++)
+        {
+            var at = Raylib.GetMonitorPosition(i);
+            monitors.Add(((int)at.X, (int)at.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i)));
+        }
+
+        return monitors;
+    }
+
+    /// <summary>The window's place while it is a window (full screen, the place it will come back to is kept).</summary>
+    private void Remember()
+    {
+        if (_placementFile is null)
+        {
+            return;
+        }
+
+        if (!IsFullscreen)
+        {
+            var at = Raylib.GetWindowPosition();
+            _windowed = ((int)at.X, (int)at.Y, Width, Height);
+        }
+    }
+
+    private void SavePlacement()
+    {
+        if (_placementFile is not null && _windowed is { } place)
+        {
+            new WindowPlacement(place.X, place.Y, place.Width, place.Height, IsFullscreen).Save(_placementFile);
+        }
+    }
 
     public void Dispose()
     {
@@ -120,6 +188,8 @@ public sealed class DesktopWindow : IDisposable
         }
 
         _closed = true;
+        Remember();
+        SavePlacement();
         Raylib.CloseWindow();
     }
 }

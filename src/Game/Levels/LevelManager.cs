@@ -59,6 +59,9 @@ public sealed class LevelManager : NonPersistentSingleton<LevelManager>
 
     public Level? CurrentLevel { get; private set; }
 
+    /// <summary>Where the current level stands in the list (0 for the first), or -1 when it is not one of them.</summary>
+    public int CurrentIndex => CurrentLevel is null ? -1 : Array.IndexOf(allLevels, CurrentLevel);
+
     /// <summary>Runs once per scene load, on a fresh scene, so there is nothing old to destroy.</summary>
     public void CreateLevelAndDestroyOld()
     {
@@ -67,6 +70,7 @@ public sealed class LevelManager : NonPersistentSingleton<LevelManager>
         CurrentLevel = GetNextLevel();
         currentLevelType = CurrentLevel?.GetLevelType() ?? default;
         CurrentKind = CurrentLevel?.Kind;
+        GameManager.Instance.PlayingLevel = CurrentIndex;
         InitializeManager();
 
         if (CurrentLevel?.levelPrefab is not { } room)
@@ -118,6 +122,12 @@ public sealed class LevelManager : NonPersistentSingleton<LevelManager>
         if (TEST_MODE)
         {
             return levelToTest;
+        }
+
+        // A won level picked from the level select; the stored number is left as it is.
+        if (LevelChoice.Current.Replaying is int chosen && chosen >= 0 && chosen < allLevels.Length)
+        {
+            return allLevels[chosen];
         }
 
         var game = GameManager.Instance;

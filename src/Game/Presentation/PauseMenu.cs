@@ -1,18 +1,17 @@
 using Scrapyard.Game.Core;
 using Scrapyard.Platform.Hosting;
-using Scrapyard.Platform.Input;
 using Scrapyard.Platform.Scenes;
 using Scrapyard.Platform.Services;
 using Scrapyard.Platform.UI;
-using PlatformInput = Scrapyard.Platform.Input.Input;
 
 namespace Scrapyard.Game.Presentation;
 
 /// <summary>
 /// Escape or the pause button stops the game where it stands and shows the menu: resume, restart the
 /// level, the sound and vibration switches (the settings' own), the volume, full screen and quit.
-/// Mouse and keyboard both work it: up and down pick a row, Enter takes it, left and right move the
-/// volume, Escape resumes. Restart is only offered while the level is still being played.
+/// Mouse, keyboard and gamepad all work it (its rows are a <see cref="MenuList"/>): up and down pick a
+/// row, Enter takes it, left and right move the volume, Escape (or Start) resumes. Restart is only
+/// offered while the level is still being played.
 /// </summary>
 [RunsWhilePaused]
 public sealed partial class PauseMenu : Component
@@ -46,16 +45,17 @@ public sealed partial class PauseMenu : Component
 
     public SettingsManager? settings;
 
-    private PauseItem _selected;
+    /// <summary>The rows as a menu, on <see cref="menu"/>.</summary>
+    public MenuList? list;
+
     private bool _levelDone;
     private bool _shownFullscreen;
     private int _savedVolume;
     private int _shownVolume = -1;
-    private GameObject? _lastHovered;
 
     public bool IsOpen => menu is { ActiveSelf: true };
 
-    public PauseItem Selected => _selected;
+    public PauseItem Selected => list is { Focused: >= 0 } ? (PauseItem)list.Focused : PauseItem.Resume;
 
     /// <summary>False once the level is won or lost: its end screen is the way on.</summary>
     public bool CanRestart => !_levelDone;
@@ -69,7 +69,6 @@ public sealed partial class PauseMenu : Component
 
         menu.SetActive(true);
         Engine.Current.Paused = true;
-        _lastHovered = null;
         Refresh();
         Select(PauseItem.Resume);
     }
@@ -139,18 +138,7 @@ public sealed partial class PauseMenu : Component
         }
     }
 
-    public void Select(PauseItem item)
-    {
-        _selected = item;
-        for (var i = 0; i < ItemCount; i++)
-        {
-            var glow = highlights[i];
-            if (glow is not null && glow.ActiveSelf != (i == (int)item))
-            {
-                glow.SetActive(i == (int)item);
-            }
-        }
-    }
+    public void Select(PauseItem item) => list?.Focus((int)item);
 
     protected override void Awake()
     {
@@ -162,6 +150,14 @@ public sealed partial class PauseMenu : Component
         Listen(PauseItem.Fullscreen, ToggleFullscreen);
         Listen(PauseItem.Quit, Quit);
         volumeSlider?.onValueChanged.AddListener(VolumeMoved);
+        if (list is not null)
+        {
+            list.items = buttons;
+            list.rows = rows;
+            list.highlights = highlights;
+            list.back = Resume;
+            list.adjust = Adjust;
+        }
     }
 
     protected override void OnEnable() => BusSystem.OnLevelDone += HandleLevelDone;
@@ -185,22 +181,9 @@ public sealed partial class PauseMenu : Component
     {
         if (!IsOpen)
         {
-            if (PlatformInput.GetKeyDown(Key.Escape))
-            {
-                Open();
-            }
-
             return;
         }
 
-        if (PlatformInput.GetKeyDown(Key.Escape))
-        {
-            Resume();
-            return;
-        }
-
-        FollowHover();
-        ReadKeys();
         if (volumeSlider is { IsDragging: false })
         {
             SaveVolume();
@@ -212,72 +195,12 @@ public sealed partial class PauseMenu : Component
         }
     }
 
-    private void ReadKeys()
+    /// <summary>Left and right move the volume, on its row.</summary>
+    private void Adjust(int row, int direction)
     {
-        if (PlatformInput.GetKeyDown(Key.Down))
+        if (row == (int)PauseItem.Volume)
         {
-            Step(1);
-        }
-        else if (PlatformInput.GetKeyDown(Key.Up))
-        {
-            Step(-1);
-        }
-        else if (PlatformInput.GetKeyDown(Key.Enter))
-        {
-            // Through the row's button when it has one, so a key clicks as the pointer does.
-            if (buttons[(int)_selected] is { } button)
-            {
-                button.onClick.Invoke();
-            }
-            else
-            {
-                Activate(_selected);
-            }
-        }
-        else if (_selected == PauseItem.Volume && PlatformInput.GetKeyDown(Key.Left))
-        {
-            volumeSlider?.Nudge(-VolumeStep);
-        }
-        else if (_selected == PauseItem.Volume && PlatformInput.GetKeyDown(Key.Right))
-        {
-            volumeSlider?.Nudge(VolumeStep);
-        }
-    }
-
-    /// <summary>Moves the focus by one row, round the ends, past a restart that is not offered.</summary>
-    private void Step(int direction)
-    {
-        var next = (int)_selected;
-        for (var i = 0; i < ItemCount; i++)
-        {
-            next = (next + direction + ItemCount) % ItemCount;
-            if (next != (int)PauseItem.Restart || CanRestart)
-            {
-                break;
-            }
-        }
-
-        Select((PauseItem)next);
-    }
-
-    /// <summary>The mouse moves the focus too, when it comes onto another row.</summary>
-    private void FollowHover()
-    {
-        var hovered = EventSystem.Current.HoveredObject;
-        if (hovered == _lastHovered)
-        {
-            return;
-        }
-
-        _lastHovered = hovered;
-        for (var i = 0; i < ItemCount; i++)
-        {
-            var row = rows[i];
-            if (row is not null && hovered is not null && hovered.Transform.IsChildOf(row.Transform) && (i != (int)PauseItem.Restart || CanRestart))
-            {
-                Select((PauseItem)i);
-                return;
-            }
+            volumeSlider?.Nudge(direction * VolumeStep);
         }
     }
 

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Scrapyard.Game.Core;
+using Scrapyard.Game.Levels;
 using Scrapyard.Platform.Routines;
 using Scrapyard.Platform.Scenes;
 using Scrapyard.Platform.UI;
@@ -9,8 +10,9 @@ using Scrapyard.Platform.UI;
 namespace Scrapyard.Game.Presentation;
 
 /// <summary>
-/// The player's view of the level cycle: the start button, the level and coin labels, and the end
-/// screens with the win reward and its coin shower.
+/// The player's view of the level cycle: the start button, the level ("Level 3 of 21") and coin labels,
+/// and the end screens with the win reward and its coin shower. A won level played again from the level
+/// select pays nothing a second time; the campaign's last level leads on to the campaign-complete screen.
 /// </summary>
 public sealed class UIManager : Component
 {
@@ -40,6 +42,15 @@ public sealed class UIManager : Component
 
     public Text? coinsText;
 
+    /// <summary>The win screen's "+100", which says instead when a level played again pays nothing.</summary>
+    public Text? rewardText;
+
+    public GameObject? rewardCoin;
+
+    public WinPanel? winPanel;
+
+    public const string ReplayRewardText = "Played again: no coins";
+
     public void StartLevel()
     {
         BusSystem.CallNewLevelStart();
@@ -56,8 +67,20 @@ public sealed class UIManager : Component
         }
 
         HapticManager.Instance?.PlayWinHaptic();
+        var replay = GameManager.IsReplay;
+        if (winPanel is not null)
+        {
+            winPanel.endsCampaign = !replay && LevelManager.Instance is { } levels && levels.CurrentIndex == levels.allLevels.Length - 1;
+        }
+
+        rewardText?.Value = replay ? ReplayRewardText : string.Format(CultureInfo.InvariantCulture, "+{0}", WinReward);
+        rewardCoin?.SetActive(!replay);
         endScreenWin?.SetActive(true);
         StartCoroutine(DelayContinueButton());
+        if (replay)
+        {
+            return;
+        }
 
         // Paid before any coin arrives: the label shows the new balance at once.
         BusSystem.CallAddCash(WinReward);
@@ -92,12 +115,20 @@ public sealed class UIManager : Component
 
     protected override void Start() => ShowLevelNumber();
 
+    /// <summary>The level being played (a replayed one too) and, where the level list is known, of how many.</summary>
     private void ShowLevelNumber()
     {
-        if (levelText is not null)
+        if (levelText is null)
         {
-            levelText.Value = string.Format(CultureInfo.InvariantCulture, "Level {0}", GameManager.Instance.CurrentLevel + 1);
+            return;
         }
+
+        var game = GameManager.Instance;
+        var number = (game.PlayingLevel >= 0 ? game.PlayingLevel : game.CurrentLevel) + 1;
+        var count = LevelManager.Instance?.allLevels.Length ?? 0;
+        levelText.Value = count > 0
+            ? string.Format(CultureInfo.InvariantCulture, "Level {0} of {1}", number, count)
+            : string.Format(CultureInfo.InvariantCulture, "Level {0}", number);
     }
 
     private void SpawnCoin(Vector3 position)

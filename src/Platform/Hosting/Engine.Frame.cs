@@ -46,7 +46,9 @@ public sealed partial class Engine
 
         (Live.Pointer as IPolledDevice)?.Poll();
         (Live.Keyboard as IPolledDevice)?.Poll();
-        Services.Recorder?.Record(InputFrame.Capture(now, ScreenWidth, ScreenHeight, Live.Pointer, Live.Keyboard));
+        (Live.Gamepad as IPolledDevice)?.Poll();
+        (Live.WindowFocus as IPolledDevice)?.Poll();
+        Services.Recorder?.Record(InputFrame.Capture(now, ScreenWidth, ScreenHeight, Live.Pointer, Live.Keyboard, Live.Gamepad, Live.WindowFocus));
 
         Lifecycle.RunStarts();
         if (!paused)

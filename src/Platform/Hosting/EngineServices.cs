@@ -18,6 +18,12 @@ public sealed class EngineServices
 
     public required IKeyboard Keyboard { get; init; }
 
+    /// <summary>The player's gamepad; none plugged in unless the host has one.</summary>
+    public IGamepad Gamepad { get; init; } = NoGamepad.Instance;
+
+    /// <summary>The window's focus; always focused unless the host has a window.</summary>
+    public IWindowFocus WindowFocus { get; init; } = AlwaysFocused.Instance;
+
     public required IKeyValueStore Store { get; init; }
 
     public required IVibrator Vibrator { get; init; }
@@ -49,6 +55,8 @@ public sealed class EngineServices
         Clock = clock ?? new ManualClock(),
         Pointer = new ScriptedPointer(),
         Keyboard = new ScriptedKeyboard(),
+        Gamepad = new ScriptedGamepad { Plugged = false },
+        WindowFocus = new ScriptedWindowFocus(),
         Store = store ?? new MemoryKeyValueStore(),
         Vibrator = new RecordingVibrator(),
         Notifications = new RecordingNotifications(),

@@ -31,6 +31,8 @@ public sealed class HeadlessHost : IDisposable
             Clock = services.Clock,
             Pointer = services.Pointer,
             Keyboard = services.Keyboard,
+            Gamepad = services.Gamepad,
+            WindowFocus = services.WindowFocus,
             Store = services.Store,
             Vibrator = services.Vibrator,
             Notifications = services.Notifications,
@@ -64,6 +66,11 @@ public sealed class HeadlessHost : IDisposable
     public ScriptedPointer Pointer => (ScriptedPointer)Services.Pointer;
 
     public ScriptedKeyboard Keyboard => (ScriptedKeyboard)Services.Keyboard;
+
+    /// <summary>The pad, unplugged until a test plugs it in (<see cref="ScriptedGamepad.Plugged"/>).</summary>
+    public ScriptedGamepad Gamepad => (ScriptedGamepad)Services.Gamepad;
+
+    public ScriptedWindowFocus WindowFocus => (ScriptedWindowFocus)Services.WindowFocus;
 
     public RecordingVibrator Vibrator => (RecordingVibrator)Services.Vibrator;
 

@@ -26,6 +26,8 @@ internal sealed class LiveServices
         SoundRandom = GameRandom.FromClock();
         Pointer = new ScriptedPointer();
         Keyboard = new ScriptedKeyboard();
+        Gamepad = NoGamepad.Instance;
+        WindowFocus = AlwaysFocused.Instance;
         Vibrator = new RecordingVibrator();
         Notifications = new RecordingNotifications();
         Analytics = new RecordingAnalytics();
@@ -41,6 +43,8 @@ internal sealed class LiveServices
         SoundRandom = new GameRandom(services.Random.Seed ^ SoundStream);
         Pointer = services.Pointer;
         Keyboard = services.Keyboard;
+        Gamepad = services.Gamepad;
+        WindowFocus = services.WindowFocus;
         Vibrator = services.Vibrator;
         Notifications = services.Notifications;
         Analytics = services.Analytics;
@@ -62,6 +66,10 @@ internal sealed class LiveServices
     public IPointer Pointer { get; set; }
 
     public IKeyboard Keyboard { get; set; }
+
+    public IGamepad Gamepad { get; set; }
+
+    public IWindowFocus WindowFocus { get; set; }
 
     public IVibrator Vibrator { get; set; }
 

@@ -1,12 +1,13 @@
 using System.Buffers.Binary;
-using System.Numerics;
+using Scrapyard.Platform.Input;
 
 namespace Scrapyard.Platform.Replays;
 
 /// <summary>
 /// Frames as bytes: each frame is a byte of flags saying what changed since the frame before, then only
 /// the values that changed. A clock that moves by the same step as last time costs nothing, so a
-/// headless run's frames are a byte each until the pointer or a key moves.
+/// headless run's frames are a byte each until the pointer or a key moves. The window's focus and the
+/// gamepad (format 2) ride in a second byte of flags, there only when the first byte's top bit says so.
 /// </summary>
 internal struct InputFrameCodec
 {
@@ -17,15 +18,23 @@ internal struct InputFrameCodec
     private const byte Buttons = 0x10;
     private const byte KeysHeld = 0x20;
     private const byte KeysPressed = 0x40;
-    private const byte Known = ClockStep | ClockReading | ScreenSize | PointerPosition | Buttons | KeysHeld | KeysPressed;
+    private const byte More = 0x80;
+
+    // The second byte.
+    private const byte Focus = 0x01;
+    private const byte PadPresence = 0x02;
+    private const byte PadHeld = 0x04;
+    private const byte PadPressed = 0x08;
+    private const byte PadAxesMoved = 0x10;
+    private const byte KnownMore = Focus | PadPresence | PadHeld | PadPressed | PadAxesMoved;
 
     /// <summary>The most bytes one frame takes.</summary>
-    public const int MaximumFrameBytes = 1 + 8 + 8 + 8 + 8 + 1 + 8 + 8;
+    public const int MaximumFrameBytes = 1 + 8 + 8 + 8 + 1 + 8 + 8 + 1 + 1 + 1 + 4 + 4 + 1 + (4 * PadAxes.Count);
 
     private InputFrame _last;
     private double _step;
 
-    public InputFrameCodec(double startClock) => _last = new InputFrame(startClock, 0, 0, Vector2.Zero, PointerButtons.None, 0, 0);
+    public InputFrameCodec(double startClock) => _last = InputFrame.Start(startClock);
 
     /// <summary>Writes <paramref name="frame"/> into <paramref name="bytes"/>; returns how many it took.</summary>
     public int Encode(in InputFrame frame, Span<byte> bytes)
@@ -58,7 +67,7 @@ internal struct InputFrameCodec
             at += 8;
         }
 
-        if (!SameBits(frame.Pointer, _last.Pointer))
+        if (!SameBits(frame.Pointer.X, _last.Pointer.X) || !SameBits(frame.Pointer.Y, _last.Pointer.Y))
         {
             flags |= PointerPosition;
             BinaryPrimitives.WriteSingleLittleEndian(bytes[at..], frame.Pointer.X);
@@ -86,6 +95,12 @@ internal struct InputFrameCodec
             at += 8;
         }
 
+        var more = EncodeMore(frame, bytes, ref at);
+        if (more != 0)
+        {
+            flags |= More;
+        }
+
         bytes[0] = flags;
         _last = frame;
         return at;
@@ -96,7 +111,7 @@ internal struct InputFrameCodec
     {
         frame = default;
         used = 0;
-        if (bytes.IsEmpty || (bytes[0] & ~Known) != 0 || (bytes[0] & (ClockStep | ClockReading)) == (ClockStep | ClockReading))
+        if (bytes.IsEmpty || (bytes[0] & (ClockStep | ClockReading)) == (ClockStep | ClockReading))
         {
             return false;
         }
@@ -139,7 +154,7 @@ internal struct InputFrameCodec
 
         if ((flags & PointerPosition) != 0)
         {
-            next = next with { Pointer = new Vector2(BinaryPrimitives.ReadSingleLittleEndian(pointer), BinaryPrimitives.ReadSingleLittleEndian(pointer[4..])) };
+            next = next with { Pointer = new(BinaryPrimitives.ReadSingleLittleEndian(pointer), BinaryPrimitives.ReadSingleLittleEndian(pointer[4..])) };
         }
 
         if ((flags & Buttons) != 0)
@@ -157,9 +172,151 @@ internal struct InputFrameCodec
             next = next with { KeysPressed = BinaryPrimitives.ReadUInt64LittleEndian(pressed) };
         }
 
+        if ((flags & More) != 0 && !TryDecodeMore(bytes, ref at, ref next))
+        {
+            return false;
+        }
+
         _last = next;
         frame = next;
         used = at;
+        return true;
+    }
+
+    /// <summary>The focus and the pad, after the first byte's values; returns the second byte's flags (0: nothing written).</summary>
+    private readonly byte EncodeMore(in InputFrame frame, Span<byte> bytes, ref int at)
+    {
+        var flagsAt = at;
+        var cursor = at + 1;
+        byte more = 0;
+        if (frame.Focused != _last.Focused)
+        {
+            more |= Focus;
+            bytes[cursor++] = frame.Focused ? (byte)1 : (byte)0;
+        }
+
+        var pad = frame.Pad;
+        var last = _last.Pad;
+        if (pad.Connected != last.Connected)
+        {
+            more |= PadPresence;
+            bytes[cursor++] = pad.Connected ? (byte)1 : (byte)0;
+        }
+
+        if (pad.Held != last.Held)
+        {
+            more |= PadHeld;
+            BinaryPrimitives.WriteUInt32LittleEndian(bytes[cursor..], pad.Held);
+            cursor += 4;
+        }
+
+        if (pad.Pressed != last.Pressed)
+        {
+            more |= PadPressed;
+            BinaryPrimitives.WriteUInt32LittleEndian(bytes[cursor..], pad.Pressed);
+            cursor += 4;
+        }
+
+        // A byte with a bit per axis that moved, then those axes.
+        byte moved = 0;
+        var movedAt = cursor;
+        for (var i = 0; i < PadAxes.Count; i++)
+        {
+            if (!SameBits(pad.Axes[i], last.Axes[i]))
+            {
+                if (moved == 0)
+                {
+                    cursor++;
+                }
+
+                moved |= (byte)(1 << i);
+                BinaryPrimitives.WriteSingleLittleEndian(bytes[cursor..], pad.Axes[i]);
+                cursor += 4;
+            }
+        }
+
+        if (moved != 0)
+        {
+            more |= PadAxesMoved;
+            bytes[movedAt] = moved;
+        }
+
+        if (more == 0)
+        {
+            return 0;
+        }
+
+        bytes[flagsAt] = more;
+        at = cursor;
+        return more;
+    }
+
+    private readonly bool TryDecodeMore(ReadOnlySpan<byte> bytes, ref int at, ref InputFrame next)
+    {
+        if (at >= bytes.Length || bytes[at] == 0 || (bytes[at] & ~KnownMore) != 0)
+        {
+            return false;
+        }
+
+        var more = bytes[at++];
+        if (!Take(bytes, ref at, more, Focus, 1, out var focus)
+            || !Take(bytes, ref at, more, PadPresence, 1, out var presence)
+            || !Take(bytes, ref at, more, PadHeld, 4, out var held)
+            || !Take(bytes, ref at, more, PadPressed, 4, out var pressed))
+        {
+            return false;
+        }
+
+        var pad = next.Pad;
+        if ((more & Focus) != 0)
+        {
+            next = next with { Focused = focus[0] != 0 };
+        }
+
+        if ((more & PadPresence) != 0)
+        {
+            pad = pad with { Connected = presence[0] != 0 };
+        }
+
+        if ((more & PadHeld) != 0)
+        {
+            pad = pad with { Held = BinaryPrimitives.ReadUInt32LittleEndian(held) };
+        }
+
+        if ((more & PadPressed) != 0)
+        {
+            pad = pad with { Pressed = BinaryPrimitives.ReadUInt32LittleEndian(pressed) };
+        }
+
+        if ((more & PadAxesMoved) != 0)
+        {
+            if (at >= bytes.Length || bytes[at] == 0 || bytes[at] >= 1 << PadAxes.Count)
+            {
+                return false;
+            }
+
+            var moved = bytes[at++];
+            var axes = pad.Axes;
+            for (var i = 0; i < PadAxes.Count; i++)
+            {
+                if ((moved & (1 << i)) == 0)
+                {
+                    continue;
+                }
+
+                if (at + 4 > bytes.Length)
+                {
+                    return false;
+                }
+
+                axes[i] = BinaryPrimitives.ReadSingleLittleEndian(bytes[at..]);
+                at += 4;
+            }
+
+            pad = pad with { Axes = axes };
+        }
+
+        next = next with { Pad = pad };
         return true;
     }
 
@@ -181,7 +338,5 @@ internal struct InputFrameCodec
         return true;
     }
 
-    private static bool SameBits(Vector2 a, Vector2 b) =>
-        BitConverter.SingleToUInt32Bits(a.X) == BitConverter.SingleToUInt32Bits(b.X)
-        && BitConverter.SingleToUInt32Bits(a.Y) == BitConverter.SingleToUInt32Bits(b.Y);
+    private static bool SameBits(float a, float b) => BitConverter.SingleToUInt32Bits(a) == BitConverter.SingleToUInt32Bits(b);
 }

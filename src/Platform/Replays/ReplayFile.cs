@@ -11,7 +11,11 @@ namespace Scrapyard.Platform.Replays;
 /// </summary>
 public static class ReplayFile
 {
-    public const int CurrentFormat = 1;
+    /// <summary>2 added the window's focus and the gamepad to the frames; a format 1 file reads as one with neither (focused, no pad).</summary>
+    public const int CurrentFormat = 2;
+
+    /// <summary>The oldest layout this game still plays.</summary>
+    public const int OldestFormat = 1;
 
     /// <summary>The replays a run leaves of the levels it gave up on go into this folder of the data folder.</summary>
     public const string FolderName = "replays";
@@ -114,9 +118,9 @@ public static class ReplayFile
             throw new ReplayException($"The replay {path} is damaged: its header cannot be read.");
         }
 
-        if (header.Format != CurrentFormat)
+        if (header.Format is < OldestFormat or > CurrentFormat)
         {
-            throw new ReplayException($"The replay {path} is of format {header.Format}; this game plays format {CurrentFormat}.");
+            throw new ReplayException($"The replay {path} is of format {header.Format}; this game plays formats {OldestFormat} to {CurrentFormat}.");
         }
 
         var frames = bytes.AsMemory(headerEnd + 1);

@@ -5,10 +5,11 @@ using Scrapyard.Platform.Timing;
 namespace Scrapyard.Platform.Replays;
 
 /// <summary>
-/// A replay as the engine's clock, pointer and keyboard: the host calls <see cref="Advance"/> before each
-/// frame, and the frame sees exactly what the recorded one saw. Nothing else moves them.
+/// A replay as the engine's clock, pointer, keyboard, gamepad and window focus: the host calls
+/// <see cref="Advance"/> before each frame, and the frame sees exactly what the recorded one saw.
+/// Nothing else moves them.
 /// </summary>
-public sealed class ReplayPlayback : IClock, IPointer, IKeyboard
+public sealed class ReplayPlayback : IClock, IPointer, IKeyboard, IGamepad, IWindowFocus
 {
     private readonly ReadOnlyMemory<byte> _bytes;
     private InputFrameCodec _codec;
@@ -19,7 +20,7 @@ public sealed class ReplayPlayback : IClock, IPointer, IKeyboard
     {
         _bytes = bytes;
         _codec = new InputFrameCodec(startClock);
-        _frame = new InputFrame(startClock, 0, 0, Vector2.Zero, PointerButtons.None, 0, 0);
+        _frame = InputFrame.Start(startClock);
     }
 
     /// <summary>Frames played so far.</summary>
@@ -38,6 +39,10 @@ public sealed class ReplayPlayback : IClock, IPointer, IKeyboard
 
     public bool ReleasedThisFrame => (_frame.Buttons & PointerButtons.Released) != 0;
 
+    public bool IsFocused => _frame.Focused;
+
+    public bool IsConnected => _frame.Pad.Connected;
+
     /// <summary>Moves to the next recorded frame; false once they are all played.</summary>
     public bool Advance()
     {
@@ -55,4 +60,10 @@ public sealed class ReplayPlayback : IClock, IPointer, IKeyboard
     bool IKeyboard.IsHeld(Key key) => InputFrame.IsHeld(_frame.KeysHeld, key);
 
     bool IKeyboard.PressedThisFrame(Key key) => InputFrame.IsHeld(_frame.KeysPressed, key);
+
+    public float Axis(PadAxis axis) => _frame.Pad.Axis(axis);
+
+    bool IGamepad.IsHeld(PadButton button) => _frame.Pad.IsHeld(button);
+
+    bool IGamepad.PressedThisFrame(PadButton button) => _frame.Pad.PressedThisFrame(button);
 }

@@ -50,6 +50,13 @@ public sealed class EventSystem : IEngineSystem
     /// <summary>The top-most element under the pointer this frame (any raycast target, the play area too).</summary>
     public GameObject? HoveredObject { get; private set; }
 
+    /// <summary>How much larger than authored the interface's text is drawn (the player's text size, 1 = as authored).</summary>
+    public float TextScale
+    {
+        get;
+        set => field = Math.Clamp(value, 0.5f, 3f);
+    } = 1f;
+
     /// <summary>The object that took the current press, until its release.</summary>
     public GameObject? PressedObject => _pressTarget;
 

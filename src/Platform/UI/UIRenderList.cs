@@ -33,7 +33,7 @@ public sealed class UIRenderList
         var canvases = system.CanvasesInDrawOrder;
         for (var i = 0; i < canvases.Count; i++)
         {
-            var visitor = new Collector { List = this, Canvas = canvases[i] };
+            var visitor = new Collector { List = this, Canvas = canvases[i], TextScale = system.TextScale };
             CanvasWalker.Walk(canvases[i], ref visitor);
         }
     }
@@ -52,6 +52,7 @@ public sealed class UIRenderList
     {
         public UIRenderList List;
         public Canvas Canvas;
+        public float TextScale;
 
         public readonly void Visit(Graphic graphic)
         {
@@ -97,7 +98,7 @@ public sealed class UIRenderList
                 FillAmount = image?.FillAmount ?? 1f,
                 FillClockwise = image?.FillClockwise ?? true,
                 Text = text?.Value,
-                FontSize = text is null ? 0f : text.FontSize * scaleY,
+                FontSize = text is null ? 0f : text.FontSize * scaleY * TextScale,
                 Alignment = text?.Alignment ?? TextAnchor.MiddleCenter,
                 Bold = text?.Bold ?? false,
             });

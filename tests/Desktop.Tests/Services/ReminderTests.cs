@@ -63,18 +63,38 @@ public sealed class ReminderTests
     }
 
     [Fact]
-    public void Reloading_the_yard_all_day_keeps_the_file_small()
+    public void Reloading_the_yard_all_day_keeps_one_reminder_a_channel_the_latest()
     {
         using var data = new TempFolder();
         var notifications = new FileNotifications(data.Path, () => Monday);
-        for (var i = 0; i < FileNotifications.MaxWaiting + 10; i++)
+        for (var i = 0; i < 40; i++)
         {
-            notifications.Schedule("channel_id", "t", $"{i}", Monday.AddMinutes(i));
+            notifications.Schedule("channel_id", "t", $"{i}", Monday.AddMinutes(i).AddDays(1));
         }
 
+        notifications.Schedule("news", "n", "other channel", Monday.AddDays(2));
+
         var kept = ReminderFile.Load(notifications.FilePath);
-        Assert.Equal(FileNotifications.MaxWaiting, kept.Count);
-        Assert.Equal($"{FileNotifications.MaxWaiting + 9}", kept[^1].Text);
+        Assert.Equal(["39", "other channel"], kept.Select(r => r.Text));
+    }
+
+    [Fact]
+    public void Switched_off_the_reminders_are_dropped_none_is_kept_and_none_shows()
+    {
+        using var data = new TempFolder();
+        var now = Monday;
+        var notifications = new FileNotifications(data.Path, () => now);
+        notifications.Schedule("channel_id", "t", "x", Monday.AddDays(1));
+
+        notifications.Enabled = false;
+        Assert.False(File.Exists(notifications.FilePath));
+        notifications.Schedule("channel_id", "t", "y", Monday.AddDays(1));
+        now = Monday.AddDays(3);
+        Assert.Null(notifications.TakeDue());
+
+        notifications.Enabled = true;
+        notifications.Schedule("channel_id", "t", "z", Monday.AddDays(1));
+        Assert.Equal("z", notifications.TakeDue()?.Text);
     }
 
     [Fact]

@@ -18,7 +18,6 @@ public static class PauseScreen
     private const float RowPitch = 72f;
     private const float FirstRowY = -112f;
 
-    private static readonly Color Glow = Color.FromHex("#FFC83D66");
     private static readonly Color RowColor = Color.FromHex("#2C3340");
     private static readonly Color Track = Color.FromHex("#0E1218");
 
@@ -32,6 +31,7 @@ public static class PauseScreen
         var (menu, card) = EndScreen("Pause menu", canvas.Transform, new Vector2(560f, 640f));
         card.GameObject.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0f, -36f);
         pause.menu = menu;
+        pause.list = menu.AddComponent<MenuList>();
         Label("Title", card, "PAUSED", 48f).Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -22f), new Vector2(480f, 64f));
 
         ButtonRow(pause, card, PauseItem.Resume, "RESUME", Go, DarkInk);
@@ -48,7 +48,7 @@ public static class PauseScreen
     private static Button BuildPauseButton(Transform screen)
     {
         var button = ClickButton("Pause button", screen, Pill);
-        button.Place(new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(256f, -22f), new Vector2(64f, 64f));
+        button.Place(new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(24f + Screens.LevelPillWidth + 12f, -22f), new Vector2(64f, 64f));
         for (var side = -1; side <= 1; side += 2)
         {
             Image("Bar", button.Transform, Ink, Sprite.Rectangle).Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(side * 9f, 0f), new Vector2(10f, 30f)).RaycastTarget = false;
@@ -62,12 +62,8 @@ public static class PauseScreen
     {
         var row = UIFactory.CreateRect(item + " row", card);
         row.Set(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, FirstRowY - ((int)item * RowPitch)), new Vector2(RowWidth, RowHeight));
-        var glow = Image("Focus", row.Transform, Glow, Sprite.RoundedRectangle);
-        glow.RectTransform.Set(Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(16f, 12f));
-        glow.RaycastTarget = false;
-        glow.GameObject.SetActive(false);
         pause.rows[(int)item] = row;
-        pause.highlights[(int)item] = glow.GameObject;
+        pause.highlights[(int)item] = FocusGlow(row.Transform);
         return row;
     }
 

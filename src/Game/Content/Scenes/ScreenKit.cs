@@ -17,12 +17,49 @@ internal static class ScreenKit
     public static readonly Color Go = Color.FromHex("#F2B705");
     public static readonly Color DarkInk = Color.FromHex("#1B1F27");
 
-    public static (GameObject Screen, Transform Card) EndScreen(string name, Transform c, Vector2? size = null)
+    public static (GameObject Screen, Transform Card) EndScreen(string name, Transform c, Vector2? size = null, Color? cardColor = null)
     {
         var dim = Image(name, c, Color.FromHex("#0B0E1399"), Sprite.Rectangle);
         dim.RectTransform.Stretch();
-        var card = Image("Card", dim.Transform, Card, Sprite.RoundedRectangle).Place(new Vector2(0.5f, 0.55f), new Vector2(0.5f, 0.5f), Vector2.Zero, size ?? new Vector2(600f, 440f));
+        var card = Image("Card", dim.Transform, cardColor ?? Card, Sprite.RoundedRectangle).Place(new Vector2(0.5f, 0.55f), new Vector2(0.5f, 0.5f), Vector2.Zero, size ?? new Vector2(600f, 440f));
         return (dim.GameObject, card.Transform);
+    }
+
+    private static readonly Color Glow = Color.FromHex("#FFC83D66");
+
+    /// <summary>The glow behind a menu item that shows where the keys' and the pad's focus is; hidden until it has it.</summary>
+    public static GameObject FocusGlow(Transform item)
+    {
+        var glow = Image("Focus", item, Glow, Sprite.RoundedRectangle);
+        glow.RectTransform.Set(Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(16f, 12f));
+        glow.RaycastTarget = false;
+        glow.GameObject.SetActive(false);
+        return glow.GameObject;
+    }
+
+    /// <summary>
+    /// Puts a glow behind <paramref name="button"/>, where it stands: the button moves into a rectangle of
+    /// its own place whose first child is the glow, so the glow is drawn under it.
+    /// </summary>
+    public static GameObject GlowBehind(Button button)
+    {
+        var rect = button.GetComponent<RectTransform>()!;
+        var place = UIFactory.CreateRect(button.GameObject.Name + " place", rect.Transform.Parent!);
+        place.Set(rect.AnchorMin, rect.AnchorMax, rect.Pivot, rect.AnchoredPosition, rect.SizeDelta);
+        var glow = FocusGlow(place.Transform);
+        button.Transform.SetParent(place.Transform, false);
+        rect.Stretch();
+        return glow;
+    }
+
+    /// <summary>A menu of <paramref name="items"/> on <paramref name="root"/>, each with a glow of its own behind it.</summary>
+    public static MenuList Menu(GameObject root, Action? back, params Button[] items)
+    {
+        var list = root.AddComponent<MenuList>();
+        list.items = items;
+        list.highlights = [.. items.Select(GlowBehind)];
+        list.back = back;
+        return list;
     }
 
     public static Image Image(string name, Transform parent, Color color, Sprite sprite) => UIFactory.CreateImage(name, parent, color, sprite);

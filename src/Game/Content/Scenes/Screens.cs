@@ -12,10 +12,15 @@ namespace Scrapyard.Game.Content.Scenes;
 
 /// <summary>
 /// The screen canvas: the play area that takes the touches meant for the desk, the level and coin
-/// labels, the main menu, the win and lose screens, and, on a canvas of its own, the progress bar.
+/// labels, the main menu with its level select and settings, the win and lose screens, the
+/// campaign-complete screen, and, on a canvas of its own, the progress bar. Every screen is a menu
+/// (<see cref="MenuList"/>) that the keys and the pad work through the one <see cref="MenuNavigator"/>.
 /// </summary>
 public static class Screens
 {
+    /// <summary>Wide enough for "Level 21 of 21"; the pause button sits just right of it.</summary>
+    public const float LevelPillWidth = 250f;
+
     public static UIManager Build(GameContent content)
     {
         var canvas = UIFactory.CreateCanvas("Screen");
@@ -35,11 +40,14 @@ public static class Screens
         ui.levelText = BuildLevelLabel(c);
         ui.coinsText = BuildCoinsLabel(c);
         BuildMenu(ui, c);
-        var settings = SettingsScreen.Build(ui.mainMenuPanel!.Transform, c, out var back);
+        var menu = ui.mainMenuPanel!;
+        var settings = SettingsScreen.Build(menu.Transform, c, out var openSettings);
+        var openLevels = LevelSelectScreen.Build(menu.Transform, c, content.Levels.Length);
         BuildWinScreen(ui, c);
-        var retry = BuildLoseScreen(ui, c);
-        PauseScreen.Build(c, settings);
-        canvas.AddComponent<MenuKeys>().buttons = [back, ui.continueButton!.GetComponent<Button>(), retry, ui.startButton!.GetComponent<Button>()];
+        BuildLoseScreen(ui, c);
+        BuildCampaignComplete(ui, c);
+        Menu(menu, null, ui.startButton!.GetComponent<Button>()!, openLevels, openSettings);
+        canvas.AddComponent<MenuNavigator>().pause = PauseScreen.Build(c, settings);
         new GameObject("Reminder").AddComponent<LocalNotificationManager>();
 
         var coins = UIFactory.CreateRect("Coins in flight", c);
@@ -52,8 +60,8 @@ public static class Screens
 
     private static Text BuildLevelLabel(Transform c)
     {
-        var pill = Image("Level pill", c, Pill, Sprite.RoundedRectangle).Place(new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(24f, -22f), new Vector2(220f, 64f));
-        var label = Label("Level text", pill.Transform, "Level 1", 36f);
+        var pill = Image("Level pill", c, Pill, Sprite.RoundedRectangle).Place(new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(24f, -22f), new Vector2(LevelPillWidth, 64f));
+        var label = Label("Level text", pill.Transform, "Level 1 of 1", 32f);
         label.RectTransform.Stretch();
         return label;
     }
@@ -108,22 +116,25 @@ public static class Screens
         var (screen, card) = EndScreen("Win screen", c);
         Label("Title", card, "LEVEL COMPLETE!", 52f).Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -28f), new Vector2(520f, 70f));
         Image("Check", card, Color.FromHex("#3BD16F"), Sprite.Check).Place(new Vector2(0.5f, 0.56f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(110f, 110f));
-        Image("Reward coin", card, Gold, Sprite.Coin).Place(new Vector2(0.5f, 0.34f), new Vector2(0.5f, 0.5f), new Vector2(-48f, 0f), new Vector2(46f, 46f));
-        Label("Reward", card, "+100", 40f, TextAnchor.MiddleLeft).Place(new Vector2(0.5f, 0.34f), new Vector2(0f, 0.5f), new Vector2(-16f, 0f), new Vector2(140f, 50f));
+        ui.rewardCoin = Image("Reward coin", card, Gold, Sprite.Coin).Place(new Vector2(0.5f, 0.34f), new Vector2(0.5f, 0.5f), new Vector2(-48f, 0f), new Vector2(46f, 46f)).GameObject;
+        ui.rewardText = Label("Reward", card, "+100", 40f, TextAnchor.MiddleLeft).Place(new Vector2(0.5f, 0.34f), new Vector2(0f, 0.5f), new Vector2(-16f, 0f), new Vector2(360f, 50f));
         var origin = UIFactory.CreateRect("Coin origin", card);
         origin.Place(new Vector2(0.5f, 0.34f), new Vector2(0.5f, 0.5f), new Vector2(-48f, 0f), new Vector2(10f, 10f));
 
         var next = ClickButton("Continue button", card, Go, "CONTINUE");
         next.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 30f), new Vector2(300f, 84f));
         Restyle(next, 38f, Color.FromHex("#1B1F27"));
-        screen.AddComponent<WinPanel>().continueButton = next;
+        var panel = screen.AddComponent<WinPanel>();
+        panel.continueButton = next;
+        ui.winPanel = panel;
+        Menu(screen, null, next);
         ui.endScreenWin = screen;
         ui.continueButton = next.GameObject;
         ui.coinSpawnOrigin = origin.Transform;
         screen.SetActive(false);
     }
 
-    private static Button BuildLoseScreen(UIManager ui, Transform c)
+    private static void BuildLoseScreen(UIManager ui, Transform c)
     {
         var (screen, card) = EndScreen("Lose screen", c);
         Label("Title", card, "BOXES FAILED", 52f).Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -28f), new Vector2(520f, 70f));
@@ -133,9 +144,28 @@ public static class Screens
         again.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 30f), new Vector2(300f, 84f));
         Restyle(again, 38f, Color.FromHex("#1B1F27"));
         screen.AddComponent<LosePanel>().continueButton = again;
+        Menu(screen, null, again);
         ui.endScreenLose = screen;
         screen.SetActive(false);
-        return again;
+    }
+
+    /// <summary>After the campaign's last level: the levels won, the coins, and the way back to level 1.</summary>
+    private static void BuildCampaignComplete(UIManager ui, Transform c)
+    {
+        var (screen, card) = EndScreen("Campaign complete screen", c, new Vector2(640f, 440f));
+        Label("Title", card, "CAMPAIGN COMPLETE!", 50f).Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -28f), new Vector2(600f, 70f));
+        Image("Star", card, Gold, Sprite.Star).Place(new Vector2(0.5f, 0.62f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(96f, 96f));
+        var complete = screen.AddComponent<CampaignComplete>();
+        complete.levelsText = Label("Levels won", card, string.Empty, 32f).Place(new Vector2(0.5f, 0.44f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(560f, 44f));
+        complete.coinsText = Label("Coins", card, string.Empty, 30f).Place(new Vector2(0.5f, 0.33f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(560f, 40f));
+        complete.coinsText.Color = Gold;
+        var again = ClickButton("Play again button", card, Go, "PLAY FROM LEVEL 1");
+        again.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 30f), new Vector2(380f, 84f));
+        Restyle(again, 34f, Color.FromHex("#1B1F27"));
+        complete.playAgain = again;
+        Menu(screen, null, again);
+        ui.winPanel!.campaignComplete = screen;
+        screen.SetActive(false);
     }
 
     /// <summary>On a canvas of its own, which the bar's manager switches on when the level starts.</summary>

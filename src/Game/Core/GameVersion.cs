@@ -1,6 +1,6 @@
 using System.Reflection;
 
-namespace Scrapyard.Game.Setup;
+namespace Scrapyard.Game.Core;
 
 /// <summary>The game's version as the build stamped it (with the commit it was built from, where the build knew it).</summary>
 public static class GameVersion
