@@ -1,4 +1,5 @@
 using System.Numerics;
+using Scrapyard.Game.Presentation;
 using Scrapyard.Platform.Scenes;
 using Scrapyard.Platform.UI;
 
@@ -70,7 +71,10 @@ internal sealed class ScreenButtons
         if (_steps.Frames > 1)
         {
             _finger.Lift();
-            _steps.Go(AutoplayStep.Idle);
+
+            // Back to looking for a continue: one may open another screen (the campaign's end) rather
+            // than the next level, whose load would end this autoplayer first.
+            _steps.Go(AutoplayStep.Ending);
         }
     }
 
@@ -83,7 +87,14 @@ internal sealed class ScreenButtons
         }
 
         var lose = _view.Lose?.continueButton?.GameObject;
-        return IsShown(lose) ? lose : null;
+        if (IsShown(lose))
+        {
+            return lose;
+        }
+
+        // After the campaign's last level, its screen's button starts it over.
+        var again = _view.Win?.campaignComplete?.GetComponent<CampaignComplete>()?.playAgain?.GameObject;
+        return IsShown(again) ? again : null;
     }
 
     private static bool IsShown(GameObject? button) => button.IsAlive() && button!.ActiveInHierarchy;

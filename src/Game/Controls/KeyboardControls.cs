@@ -57,22 +57,27 @@ public sealed class KeyboardControls : Component
 
         if (PlatformInput.GetKeyDown(Key.Space))
         {
-            Tap(magnetSwitch);
+            TapSwitch();
         }
 
         if (PlatformInput.GetKeyDown(Key.One))
         {
-            Tap(polarityBoxes[(int)Polarity.Red]);
+            TapPolarity(Polarity.Red);
         }
         else if (PlatformInput.GetKeyDown(Key.Two))
         {
-            Tap(polarityBoxes[(int)Polarity.Green]);
+            TapPolarity(Polarity.Green);
         }
         else if (PlatformInput.GetKeyDown(Key.Three))
         {
-            Tap(polarityBoxes[(int)Polarity.Blue]);
+            TapPolarity(Polarity.Blue);
         }
     }
+
+    /// <summary>The magnet switch, tapped where it is on the screen (the gamepad taps through here too).</summary>
+    public void TapSwitch() => Tap(magnetSwitch);
+
+    public void TapPolarity(Polarity polarity) => Tap(polarityBoxes[(int)polarity]);
 
     /// <summary>Only a control on show, and only while the gate would let a finger through.</summary>
     private void Tap(Transform? control)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Scrapyard.Game.Core;
 using Scrapyard.Platform.Input;
 using Scrapyard.Platform.Scenes;
 using Scrapyard.Platform.Timing;
@@ -44,7 +45,7 @@ public sealed class MenuNavigator : Component
         if (pause is { IsOpen: false } && (PlatformInput.GetPadButtonDown(PadButton.Start)
             || (PlatformInput.GetKeyDown(Key.Escape) && top?.back is null)))
         {
-            Handled(stack);
+            Handled();
             pause.Open();
             return;
         }
@@ -66,25 +67,25 @@ public sealed class MenuNavigator : Component
 
         if (MenuActions.Back || (pause is { IsOpen: true } && MenuActions.Pause))
         {
-            Handled(stack);
+            Handled();
             top.Back();
         }
         else if (MenuActions.Up || MenuActions.Down)
         {
-            Handled(stack);
+            Handled();
             top.Step(MenuActions.Down ? 1 : -1);
         }
         else if (MenuActions.Left || MenuActions.Right)
         {
-            Handled(stack);
+            Handled();
             top.Move(MenuActions.Right ? 1 : -1);
         }
         else if (MenuActions.Confirm)
         {
-            Handled(stack);
+            Handled();
             top.Confirm();
         }
     }
 
-    private static void Handled(MenuStack stack) => stack.HandledFrame = Time.FrameCount;
+    private static void Handled() => MenuGate.Current.HandledFrame = Time.FrameCount;
 }

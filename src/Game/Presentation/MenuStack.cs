@@ -1,3 +1,4 @@
+using Scrapyard.Game.Core;
 using Scrapyard.Platform.Hosting;
 
 namespace Scrapyard.Game.Presentation;
@@ -16,14 +17,16 @@ public sealed class MenuStack
 
     public bool IsEmpty => _open.Count == 0;
 
-    /// <summary>The frame a menu last took a key or a button in; play leaves that press alone.</summary>
-    public long HandledFrame { get; set; } = -1;
-
     internal void Push(MenuList menu)
     {
         _open.Remove(menu);
         _open.Add(menu);
+        MenuGate.Current.OpenMenus = _open.Count;
     }
 
-    internal void Remove(MenuList menu) => _open.Remove(menu);
+    internal void Remove(MenuList menu)
+    {
+        _open.Remove(menu);
+        MenuGate.Current.OpenMenus = _open.Count;
+    }
 }

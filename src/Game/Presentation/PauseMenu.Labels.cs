@@ -8,8 +8,9 @@ public sealed partial class PauseMenu
 {
     public const string SoundOnText = "Sound: ON";
     public const string SoundOffText = "Sound: OFF";
-    public const string VibrationOnText = "Vibration: ON";
-    public const string VibrationOffText = "Vibration: OFF";
+    // The phone's vibration, which on a desktop shakes the view.
+    public const string VibrationOnText = "Screen shake: ON";
+    public const string VibrationOffText = "Screen shake: OFF";
     public const string FullscreenOnText = "Fullscreen: ON";
     public const string FullscreenOffText = "Fullscreen: OFF";
 

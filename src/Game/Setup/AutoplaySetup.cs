@@ -1,4 +1,5 @@
 using Scrapyard.Game.Autoplay;
+using Scrapyard.Game.Presentation;
 using Scrapyard.Platform.Scenes;
 
 namespace Scrapyard.Game.Setup;
@@ -18,6 +19,12 @@ public static class AutoplaySetup
         if (!options.Autoplay)
         {
             return null;
+        }
+
+        // The demo plays on when the player looks at another window.
+        if (Component.FindObjectOfType<MenuNavigator>() is { } menus)
+        {
+            menus.pauseOnFocusLoss = false;
         }
 
         var player = new GameObject(ObjectName).AddComponent<Autoplayer>();

@@ -42,15 +42,16 @@ public sealed class KeyboardPlayTests
     }
 
     [Fact]
-    public void Enter_takes_the_button_on_top_back_from_the_settings_before_start_on_the_menu()
+    public void Escape_closes_the_settings_on_top_and_enter_then_starts_from_the_menu()
     {
         using var yard = new PauseDriver();
-        SceneGame.Press(yard.Game.Screens.mainMenuPanel!.Transform.Find("Settings button")!.GameObject);
-        var settings = yard.Settings.soundIcon!.Transform.Parent!.Parent!.GameObject;
+        SceneGame.Press(SceneGame.Button("Settings button").GameObject);
+        var settings = yard.Settings.soundIcon!.Transform.Parent!.Parent!.Parent!.GameObject;
         Assert.True(settings.ActiveSelf);
 
-        yard.Key(Key.Enter);
+        yard.Key(Key.Escape);
         Assert.False(settings.ActiveSelf);
+        Assert.False(yard.Menu.IsOpen, "Escape closed the dialog on top, and only that");
         Assert.True(yard.Game.Screens.mainMenuPanel!.ActiveSelf);
         yard.Key(Key.Enter);
         Assert.False(yard.Game.Screens.mainMenuPanel!.ActiveSelf);

@@ -41,7 +41,7 @@ public sealed class LevelCycleTests
 
         Assert.Same(game.Content.Levels[0], game.LevelManager.CurrentLevel);
         Assert.Equal(LevelType.Truck, game.LevelManager.currentLevelType);
-        Assert.Equal("Level 1", ui.levelText!.Value);
+        Assert.Equal("Level 1 of 3", ui.levelText!.Value);
         Assert.Equal("40", ui.coinsText!.Value);
         Assert.False(game.ProgressCanvas.Enabled);
 
@@ -92,7 +92,7 @@ public sealed class LevelCycleTests
         Assert.NotSame(ui, game.Screens);
         Assert.Same(game.Content.Levels[1], game.LevelManager.CurrentLevel);
         Assert.Equal(LevelType.Conveyor, game.LevelManager.currentLevelType);
-        Assert.Equal("Level 2", game.Screens.levelText!.Value);
+        Assert.Equal("Level 2 of 3", game.Screens.levelText!.Value);
         Assert.Equal("140", game.Screens.coinsText!.Value);
         Assert.Equal(2, game.Room.boxes!.Length);
         Assert.Same(game.Content.ItemType("blue"), game.Box(0).correctItemType);
@@ -125,6 +125,6 @@ public sealed class LevelCycleTests
         FixtureGame.Press(ui.endScreenLose.Transform.Find("lose-continue")!.GameObject);
         game.Host.Step(2);
         Assert.Same(game.Content.Levels[1], game.LevelManager.CurrentLevel);
-        Assert.Equal("Level 2", game.Screens.levelText!.Value);
+        Assert.Equal("Level 2 of 3", game.Screens.levelText!.Value);
     }
 }

@@ -123,7 +123,7 @@ public sealed class PauseMenuTests
 
         Assert.False(yard.Paused);
         Assert.Same(level, yard.Game.Levels.CurrentLevel);
-        Assert.Equal("Level 2", yard.Game.Screens.levelText!.Value);
+        Assert.Equal("Level 2 of 21", yard.Game.Screens.levelText!.Value);
         Assert.Equal("250", yard.Game.Screens.coinsText!.Value);
         Assert.True(yard.Game.Screens.mainMenuPanel!.ActiveSelf, "a fresh start of the level");
         Assert.Equal((1, 250), (store.GetInt(GameManager.CURRENT_LEVEL), store.GetInt(GameManager.CURRENT_CASH)));

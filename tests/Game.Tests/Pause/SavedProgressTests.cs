@@ -29,7 +29,7 @@ public sealed class SavedProgressTests : IDisposable
             yard.Game.Host.StepUntil(() => next.ActiveInHierarchy, 120, "the continue button");
             yard.Key(Key.Enter);
             yard.Game.Step(2);
-            Assert.Equal("Level 2", yard.Game.Screens.levelText!.Value);
+            Assert.Equal("Level 2 of 21", yard.Game.Screens.levelText!.Value);
 
             yard.StartLevel();
             yard.Game.Step(60);
@@ -48,7 +48,7 @@ public sealed class SavedProgressTests : IDisposable
         Assert.Equal(1, saved.GetInt(SettingsManager.SOUND_OPTIONS));
 
         using var again = new FileGame(SavePath);
-        Assert.Equal("Level 2", again.Yard.Game.Screens.levelText!.Value);
+        Assert.Equal("Level 2 of 21", again.Yard.Game.Screens.levelText!.Value);
         Assert.Equal("100", again.Yard.Game.Screens.coinsText!.Value);
         Assert.False(again.Yard.Settings.IsSoundOn);
     }

@@ -14,6 +14,6 @@ public sealed class MainSceneTests
         Assert.NotNull(game.Levels.CurrentLevelBehaviour);
         var trucks = SceneGame.Find<TruckManager>();
         Assert.NotEmpty(trucks.Trucks);
-        Assert.Equal("Level 1", game.Screens.levelText!.Value);
+        Assert.Equal("Level 1 of 21", game.Screens.levelText!.Value);
     }
 }

@@ -58,6 +58,11 @@ internal sealed class SceneGame : IDisposable
 
     public void Step(int frames = 1) => Host.Step(frames);
 
+    /// <summary>The button of that name anywhere in the scene, shown or not.</summary>
+    public static Button Button(string name) =>
+        Component.FindObjectsOfType<Button>(includeInactive: true).FirstOrDefault(b => b.GameObject.Name == name)
+        ?? throw new InvalidOperationException($"No button named {name}.");
+
     public static void Press(GameObject? buttonObject) =>
         (buttonObject?.GetComponent<Button>() ?? throw new InvalidOperationException("No button.")).onClick.Invoke();
 

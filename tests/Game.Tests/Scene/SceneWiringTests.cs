@@ -16,6 +16,7 @@ public sealed class SceneWiringTests
     [
         "LevelManager.levelToTest", "LevelManager.conveyorManager", "LevelManager.polarityManager",
         "CraneControlHub.currentController", "FillBarUI.wrongBarFill", "TruckBehaviour.type",
+        "MenuList.back", "MenuList.adjust",
     ];
 
     [Fact]

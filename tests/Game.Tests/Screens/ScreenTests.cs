@@ -10,10 +10,11 @@ namespace Scrapyard.Game.Tests.Screens;
 public sealed class ScreenTests
 {
     [Theory]
-    [InlineData(0, "Level 1")]
-    [InlineData(2, "Level 3")]
-    [InlineData(3, "Level 1")] // wrapped by the level manager before the label is written
-    public void The_level_label_shows_the_stored_number_plus_one(int stored, string label)
+    [InlineData(0, "Level 1 of 3")]
+    [InlineData(2, "Level 3 of 3")]
+    [InlineData(3, "Level 1 of 3")] // wrapped by the level manager before the label is written
+    [InlineData(25, "Level 1 of 3")]
+    public void The_level_label_shows_the_stored_number_plus_one_of_how_many(int stored, string label)
     {
         var store = new MemoryKeyValueStore();
         store.SetInt(GameManager.CURRENT_LEVEL, stored);

@@ -1,5 +1,6 @@
 using Scrapyard.Game.Core;
 using Scrapyard.Game.Presentation;
+using Scrapyard.Game.Tests.Scene;
 using Scrapyard.Game.Tests.Pause;
 using Scrapyard.Platform.Audio;
 using Scrapyard.Platform.Input;
@@ -90,7 +91,8 @@ public sealed class SettingsTests
         OpenSettings(yard);
         yard.Click(settings.vibrateIcon!);
 
-        yard.Key(Key.Escape);
+        // The first Escape closes the settings, the second pauses over the menu.
+        yard.Keys(Key.Escape, Key.Escape);
         Assert.Equal((PauseMenu.SoundOnText, PauseMenu.VibrationOffText), (yard.Menu.soundLabel!.Value, yard.Menu.vibrationLabel!.Value));
 
         yard.Click(yard.Menu.buttons[(int)PauseItem.Sound]!);
@@ -136,7 +138,7 @@ public sealed class SettingsTests
 
     /// <summary>The menu's settings button, clicked as a player would.</summary>
     private static void OpenSettings(PauseDriver yard) =>
-        yard.Click(yard.Game.Screens.mainMenuPanel!.Transform.Find("Settings button")!.GameObject.GetComponent<Button>()!);
+        yard.Click(SceneGame.Button("Settings button"));
 
     [Fact]
     public void Every_load_of_the_scene_schedules_one_more_reminder_for_a_day_later()

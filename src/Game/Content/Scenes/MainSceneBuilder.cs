@@ -31,6 +31,7 @@ public static class MainSceneBuilder
 
         Screens.Build(content);
         new GameObject("Keyboard").AddComponent<KeyboardControls>();
+        new GameObject("Gamepad").AddComponent<GamepadControls>();
         new GameObject("Haptics").AddComponent<HapticManager>();
         new GameObject("Truck manager").AddComponent<TruckManager>().truckPrefab = content.Template(ContentKeys.TruckRole);
         var conveyor = ConveyorLine.Build();

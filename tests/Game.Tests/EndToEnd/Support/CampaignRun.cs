@@ -54,7 +54,7 @@ public abstract partial class CampaignRun(ITestOutputHelper output) : IDisposabl
         using (var game = new AutoplayedGame(_dataFolder, seed + 1))
         {
             Assert.Equal(firstRun, game.Store.GetInt(GameManager.CURRENT_LEVEL));
-            Assert.Equal($"Level {firstRun + 1}", AutoplayedGame.LevelLabel);
+            Assert.Equal($"Level {firstRun + 1} of {levelCount}", AutoplayedGame.LevelLabel);
             Assert.Equal((firstRun * Reward).ToString(CultureInfo.InvariantCulture), AutoplayedGame.CoinsLabel);
             for (var n = firstRun + 1; n <= levelCount; n++)
             {
@@ -63,7 +63,7 @@ public abstract partial class CampaignRun(ITestOutputHelper output) : IDisposabl
             }
 
             // Past the last level the list starts over.
-            Assert.Equal("Level 1", AutoplayedGame.LevelLabel);
+            Assert.Equal($"Level 1 of {levelCount}", AutoplayedGame.LevelLabel);
             Assert.Equal(0, game.Store.GetInt(GameManager.CURRENT_LEVEL));
             Assert.Equal(levelCount * Reward, game.Store.GetInt(GameManager.CURRENT_CASH));
         }
