@@ -1,7 +1,7 @@
 using Scrapyard.Game.Core;
 using Scrapyard.Game.Presentation;
-using Scrapyard.Game.Tests.Scene;
 using Scrapyard.Game.Tests.Pause;
+using Scrapyard.Game.Tests.Scene;
 using Scrapyard.Platform.Audio;
 using Scrapyard.Platform.Input;
 using Scrapyard.Platform.Storage;
