@@ -97,6 +97,7 @@ public static class DesktopHost
 
         engine.LoadSceneNow(tape.Scene);
         GameBoot.SettleAfterLoading();
+        GameBoot.CollectBetweenScenes(engine);
         var loop = new FrameLoop(engine, window, new SceneRenderer(lit), lit, new UIRenderer(fonts), fonts, banner) { Playback = playback };
         try
         {
