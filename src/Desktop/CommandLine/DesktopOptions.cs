@@ -9,6 +9,11 @@ public sealed record DesktopOptions
     public const int MinimumWidth = 480;
     public const int MinimumHeight = 270;
 
+    /// <summary>The largest frame a graphics card is sure to draw into (its largest texture), either way.</summary>
+    public const int MaximumSide = 16384;
+
+    public const int MaximumShadowMapSize = 8192;
+
     public string? DataDir { get; init; }
 
     public int Width { get; init; } = 1280;
@@ -68,19 +73,9 @@ public sealed record DesktopOptions
             problems.Add("--data-dir needs the name of a folder; a blank one would silently mean the default folder.");
         }
 
-        if (Frames is < 1)
+        if (Headless && Fullscreen)
         {
-            problems.Add("--frames needs a number of at least 1.");
-        }
-
-        if (Width < MinimumWidth || Height < MinimumHeight)
-        {
-            problems.Add($"The window must be at least {MinimumWidth}x{MinimumHeight} pixels.");
-        }
-
-        if (ShadowMapSize is < 0 or > 8192)
-        {
-            problems.Add("--shadow-size must be between 0 (no shadows) and 8192.");
+            problems.Add("--fullscreen needs a window; it cannot be combined with --headless.");
         }
 
         if (Headless && Screenshot is not null)
@@ -112,10 +107,6 @@ public sealed record DesktopOptions
             problems.Add("--audio-out writes the sound of a headless run: combine it with --headless.");
         }
 
-        if (AudioOut is not null && Path.GetDirectoryName(Path.GetFullPath(AudioOut)) is { } folder && !Directory.Exists(folder))
-        {
-            problems.Add($"The folder for --audio-out, {folder}, does not exist.");
-        }
 
         if (Replay is not null)
         {
@@ -145,7 +136,7 @@ public sealed record DesktopOptions
             }
         }
 
-        foreach (var (option, file) in new[] { ("--record", Record), ("--trace", Trace) })
+        foreach (var (option, file) in new[] { ("--audio-out", AudioOut), ("--record", Record), ("--trace", Trace) })
         {
             if (file is not null && Path.GetDirectoryName(Path.GetFullPath(file)) is { } parent && !Directory.Exists(parent))
             {

@@ -39,6 +39,7 @@ public sealed class LevelReporter : Component
     private bool _done;
     private int _progress = -1;
     private float _progressAt;
+    private string? _waitingLine;
 
     public LevelReporter()
     {
@@ -59,6 +60,7 @@ public sealed class LevelReporter : Component
     {
         BusSystem.OnNewLevelStart -= _onLevelStart;
         BusSystem.OnLevelDone -= _onLevelDone;
+        WriteWaitingLine();
     }
 
     protected override void Start()
@@ -76,6 +78,12 @@ public sealed class LevelReporter : Component
             CheckStall();
         }
     }
+
+    /// <summary>
+    /// A level's end is saved when the last handler of its event has run, after this one: its line waits
+    /// for the end of the frame, so a line that says "won" is never printed before the win is on the disk.
+    /// </summary>
+    protected override void LateUpdate() => WriteWaitingLine();
 
     private void CheckStall()
     {
@@ -131,8 +139,20 @@ public sealed class LevelReporter : Component
             return;
         }
 
+        // What the line says is taken now, as the level ends; only its printing waits.
         var seconds = _startedAt < 0f ? 0f : Time.GameTime - _startedAt;
-        report.WriteLine(LevelReport.Format(_levelNumber, result, seconds, right, wrong, YardFingerprint.OfActiveScene(), replay));
+        _waitingLine = LevelReport.Format(_levelNumber, result, seconds, right, wrong, YardFingerprint.OfActiveScene(), replay);
+    }
+
+    private void WriteWaitingLine()
+    {
+        if (_waitingLine is not { } line || report is null)
+        {
+            return;
+        }
+
+        _waitingLine = null;
+        report.WriteLine(line);
         report.Flush();
     }
 }
