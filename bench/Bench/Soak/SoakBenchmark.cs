@@ -15,9 +15,10 @@ namespace Scrapyard.Bench.Soak;
 /// <summary>
 /// The soak: the autoplayer plays the built-in campaign from its first level to its last, headless,
 /// round after round, each round a fresh engine on a seed of its own, until the time is up. It counts
-/// levels played, won, lost and stalled, pieces that left the yard and exceptions, and prints the
-/// managed heap and the resident memory at the start and every few minutes, so a leak shows as a
-/// climb. Run it with <c>soak --minutes N</c> (wall-clock minutes; 5 by default).
+/// levels played, won, lost and given up on (stalled or abandoned, each leaving its replay), pieces that
+/// left the yard and exceptions, and prints the managed heap and the resident memory at the start and
+/// every few minutes, so a leak shows as a climb. Run it with <c>soak --minutes N [--first-seed S]</c>
+/// (wall-clock minutes, 5 by default; seeds from S on, 1 by default, so that several soaks can run side by side).
 /// </summary>
 internal static class SoakBenchmark
 {
@@ -39,7 +40,8 @@ internal static class SoakBenchmark
         AudioOutput.Use(NullAudioOutput.Instance);
         PrintMemory(wall, tally, "start");
         var nextMemory = MemoryEvery;
-        var seed = 1;
+        var firstSeed = (int)Argument(args, "--first-seed", 1);
+        var seed = firstSeed;
         try
         {
             while (wall.Elapsed < TimeSpan.FromMinutes(minutes))
@@ -59,7 +61,7 @@ internal static class SoakBenchmark
 
         PrintMemory(wall, tally, "end");
         Console.WriteLine(Line(
-            $"soak: {minutes} min, {tally.Rounds} rounds (seeds 1 to {seed - 1}), levels played {tally.Played}, won {tally.Won}, lost {tally.Lost}, stalled {tally.Stalled}, "
+            $"soak: {minutes} min, {tally.Rounds} rounds (seeds {firstSeed} to {seed - 1}), levels played {tally.Played}, won {tally.Won}, lost {tally.Lost}, stalled {tally.Stalled}, "
             + $"pieces that left the yard {sink.PiecesLeftTheYard}, exceptions {tally.Exceptions}, errors logged {sink.Errors}, game time {tally.GameSeconds / 3600.0:F1} h"));
     }
 
@@ -173,10 +175,12 @@ internal static class SoakBenchmark
             $"memory {when} ({wall.Elapsed.TotalMinutes:F1} min, {tally.Played} levels): managed heap {managed / 1048576.0:F1} MB, resident {process.WorkingSet64 / 1048576.0:F1} MB"));
     }
 
-    private static double Minutes(string[] args)
+    private static double Minutes(string[] args) => Argument(args, "--minutes", 5);
+
+    private static double Argument(string[] args, string name, double fallback)
     {
-        var at = Array.IndexOf(args, "--minutes");
-        return at >= 0 && at + 1 < args.Length && double.TryParse(args[at + 1], NumberStyles.Float, CultureInfo.InvariantCulture, out var m) && m > 0 ? m : 5;
+        var at = Array.IndexOf(args, name);
+        return at >= 0 && at + 1 < args.Length && double.TryParse(args[at + 1], NumberStyles.Float, CultureInfo.InvariantCulture, out var m) && m > 0 ? m : fallback;
     }
 
     private static string Line(FormattableString text) => text.ToString(CultureInfo.InvariantCulture);

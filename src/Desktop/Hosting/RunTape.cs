@@ -148,9 +148,15 @@ public sealed class RunTape : IDisposable
         }
 
         var header = replay.Header;
-        if (header.Game != GameVersion.Current)
+        if (GameVersion.Release(header.Game) != GameVersion.Release(GameVersion.Current))
         {
             return $"The replay {_options.Replay} was recorded by version {header.Game} of the game; this is {GameVersion.Current}, which may play it out differently.";
+        }
+
+        if (header.Game != GameVersion.Current)
+        {
+            // Another build of the same release: a developer's, most likely, replaying a stall with more logging.
+            Log.Warning($"The replay {_options.Replay} was recorded by build {header.Game}; this is {GameVersion.Current}. It plays out the same only if the game's rules did not change in between.");
         }
 
         return header.Content == content.Hash ? null

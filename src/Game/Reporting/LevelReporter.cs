@@ -126,6 +126,7 @@ public sealed class LevelReporter : Component
 
     private void GiveUp(GiveUpReason reason, int right, int wrong)
     {
+        Log.Info($"Level {_levelNumber} at the end: {BoxesSummary.Of(LevelManager.Instance?.CurrentLevelBehaviour)}");
         _done = true;
         GaveUp = true;
         var replay = gaveUp?.Invoke(reason, _levelNumber);

@@ -9,4 +9,12 @@ public static class GameVersion
         typeof(GameVersion).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion
         ?? typeof(GameVersion).Assembly.GetName().Version?.ToString()
         ?? "unknown";
+
+    /// <summary>The release a version belongs to: what comes before the build's "+commit".</summary>
+    public static string Release(string version)
+    {
+        ArgumentNullException.ThrowIfNull(version);
+        var plus = version.IndexOf('+', StringComparison.Ordinal);
+        return plus < 0 ? version : version[..plus];
+    }
 }
