@@ -26,6 +26,7 @@ internal static class Program
         try
         {
             return options.BenchRender ? RenderBench.Run(options)
+                : options.Check is not null ? LevelCheck.Run(options)
                 : options.Headless ? HeadlessRun.Run(options)
                 : DesktopHost.Run(options);
         }

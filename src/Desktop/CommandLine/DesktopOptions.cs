@@ -52,6 +52,9 @@ public sealed record DesktopOptions
     /// <summary>Where the run writes its per-step state trace; null for none.</summary>
     public string? Trace { get; init; }
 
+    /// <summary>A content file whose levels are each played headless by the autoplayer and reported on, instead of a run.</summary>
+    public string? Check { get; init; }
+
     /// <summary>Runs the renderer's benchmark yard instead of the game and prints its frame times.</summary>
     public bool BenchRender { get; init; }
 
@@ -83,7 +86,7 @@ public sealed record DesktopOptions
             problems.Add("--screenshot needs a window; it cannot be combined with --headless.");
         }
 
-        if (Headless && Frames is null && !Autoplay && Replay is null)
+        if (Headless && Frames is null && !Autoplay && Replay is null && Check is null)
         {
             problems.Add("--headless runs until the game quits: give it --frames N (or --autoplay, or --replay FILE).");
         }
@@ -148,13 +151,27 @@ public sealed record DesktopOptions
             }
         }
 
-        if (LevelsFile is not null && Directory.Exists(LevelsFile))
+        if (Check is not null)
         {
-            problems.Add($"The levels file {LevelsFile} is a folder; give the content file inside it.");
+            foreach (var (option, given) in new[] { ("--levels", LevelsFile is not null), ("--replay", Replay is not null), ("--record", Record is not null), ("--trace", Trace is not null), ("--audio-out", AudioOut is not null), ("--screenshot", Screenshot is not null), ("--frames", Frames is not null), ("--fullscreen", Fullscreen), ("--scene", Scene != GameSetup.MainScene), ("--bench-render", BenchRender) })
+            {
+                if (given)
+                {
+                    problems.Add($"--check plays the levels of its file headless with the autoplayer; it cannot be combined with {option}.");
+                }
+            }
         }
-        else if (LevelsFile is not null && !File.Exists(LevelsFile))
+
+        foreach (var (option, file) in new[] { ("--levels", LevelsFile), ("--check", Check) })
         {
-            problems.Add($"The levels file {LevelsFile} does not exist.");
+            if (file is not null && Directory.Exists(file))
+            {
+                problems.Add($"The levels file {file} of {option} is a folder; give the content file inside it.");
+            }
+            else if (file is not null && !File.Exists(file))
+            {
+                problems.Add($"The levels file {file} of {option} does not exist.");
+            }
         }
 
         return problems;

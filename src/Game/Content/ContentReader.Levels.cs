@@ -91,6 +91,7 @@ internal sealed partial class ContentReader
         RequirePerBox(level.itemTypes.Length, path, "itemTypes", roomName, room.BoxCount);
         RequirePerBox(level.targetCounts.Length, path, "targetCounts", roomName, room.BoxCount);
         RequirePerBox(level.failedThreshold.Length, path, "failedThreshold", roomName, room.BoxCount);
+        BoxLimits.Check(this, level, path, room.BoxCount, _magnetLoad);
 
         if (level is TruckLevelContent truckLevel)
         {
@@ -100,16 +101,20 @@ internal sealed partial class ContentReader
                 throw Fail(Field(path, "truckTypesInOrder"), "a truck level needs at least one truck");
             }
 
-            RequireSupply(truckLevel, path, room.BoxCount, types);
+            if (_expected?.TruckRole is { } role && _roleEntries.TryGetValue(role, out var truck) && truck.LoadCount is { } load)
+            {
+                TruckLimits.CheckSupply(this, truckLevel, path, room.BoxCount, load, _magnetLoad, types);
+            }
         }
         else if (TryGet(entry, "truckTypesInOrder", out _))
         {
             throw Fail(Field(path, "truckTypesInOrder"), $"only truck levels have trucks, this one is {kind}");
         }
 
+        PullLimits.Check(this, level, path, room.BoxCount, _layers, _attractable, types);
         if (level is ConveyorBeltLevelContent conveyorLevel)
         {
-            ReadConveyor(entry, path, conveyorLevel, types);
+            ReadConveyor(entry, path, conveyorLevel, room.BoxCount, types);
         }
         else
         {
@@ -158,48 +163,8 @@ internal sealed partial class ContentReader
         return result;
     }
 
-    /// <summary>
-    /// Every box must be able to reach its target with the pieces the level's trucks bring: the boxes of
-    /// one type together need no more than the trucks of that type carry. Checked when the truck role's
-    /// template declares its load.
-    /// </summary>
-    private void RequireSupply(TruckLevelContent level, string path, int boxes, Dictionary<string, ItemType> types)
-    {
-        if (_expected?.TruckRole is not { } role || !_roleEntries.TryGetValue(role, out var truck) || truck.LoadCount is not { } load)
-        {
-            return;
-        }
-
-        for (var i = 0; i < boxes; i++)
-        {
-            var type = level.itemTypes[i];
-            if (IndexOfType(level.itemTypes, type, boxes) < i)
-            {
-                continue;
-            }
-
-            var need = 0;
-            for (var j = i; j < boxes; j++)
-            {
-                need += ReferenceEquals(level.itemTypes[j], type) ? level.targetCounts[j] : 0;
-            }
-
-            var trucks = 0;
-            foreach (var t in level.truckTypesInOrder)
-            {
-                trucks += ReferenceEquals(t, type) ? 1 : 0;
-            }
-
-            if (need > trucks * load)
-            {
-                var id = types.First(p => ReferenceEquals(p.Value, type)).Key;
-                var bring = trucks == 1 ? $"1 truck of {load}" : $"{trucks} trucks of {load}";
-                throw Fail(Index(Field(path, "targetCounts"), i), $"the boxes of \"{id}\" need {need} pieces but the level's trucks bring {trucks * load} ({bring}): the level could never be won");
-            }
-        }
-    }
-
-    private static int IndexOfType(ItemType[] list, ItemType type, int count)
+    /// <summary>The first of the first <paramref name="count"/> entries of <paramref name="list"/> that is <paramref name="type"/>, or -1.</summary>
+    public static int IndexOf(ItemType[] list, ItemType type, int count)
     {
         for (var i = 0; i < count; i++)
         {
@@ -210,6 +175,18 @@ internal sealed partial class ContentReader
         }
 
         return -1;
+    }
+
+    /// <summary>The right pieces the level's first <paramref name="boxes"/> boxes of <paramref name="type"/> need together.</summary>
+    public static int Needed(Level level, ItemType type, int boxes)
+    {
+        var needed = 0;
+        for (var i = 0; i < boxes && i < level.targetCounts.Length; i++)
+        {
+            needed += ReferenceEquals(level.itemTypes[i], type) ? level.targetCounts[i] : 0;
+        }
+
+        return needed;
     }
 
     private static string KindName(TemplateKind kind) => kind.ToString().ToLowerInvariant();

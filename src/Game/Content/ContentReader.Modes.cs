@@ -12,13 +12,12 @@ internal sealed partial class ContentReader
 {
     private const int MaxSpawnPerSecond = 20;
     private const float MaxWaveSeconds = 30f;
-    private const float MaxBeltSpeed = 5f;
 
     private static readonly string[] ConveyorFields = ["spawnTypes", "spawnPerSecond", "spawnDuration", "breakDuration", "beltSpeed"];
 
     private static bool IsConveyorField(string name) => Array.IndexOf(ConveyorFields, name) >= 0;
 
-    private void ReadConveyor(JsonElement entry, string path, ConveyorBeltLevelContent level, Dictionary<string, ItemType> types)
+    private void ReadConveyor(JsonElement entry, string path, ConveyorBeltLevelContent level, int boxes, Dictionary<string, ItemType> types)
     {
         if (TryGet(entry, "spawnTypes", out _))
         {
@@ -34,7 +33,14 @@ internal sealed partial class ContentReader
 
         level.spawnDuration = ReadPositive(entry, path, "spawnDuration", MaxWaveSeconds);
         level.breakDuration = ReadPositive(entry, path, "breakDuration", MaxWaveSeconds);
-        level.beltSpeed = ReadPositive(entry, path, "beltSpeed", MaxBeltSpeed);
+        if (TryGet(entry, "beltSpeed", out var speed))
+        {
+            var speedPath = Field(path, "beltSpeed");
+            var value = ReadFloat(speed, speedPath);
+            level.beltSpeed = value is >= BeltLimits.SlowestBelt and <= BeltLimits.FastestBelt
+                ? value
+                : throw Fail(speedPath, string.Create(CultureInfo.InvariantCulture, $"{value} is not between {BeltLimits.SlowestBelt} and {BeltLimits.FastestBelt}: a slower belt heaps its waves up at the hopper, a faster one carries them past the magnet"));
+        }
 
         var spawned = level.SpawnTypes();
         var typesPath = level.spawnTypes.Length > 0 ? Field(path, "spawnTypes") : Field(path, "itemTypes");
@@ -50,6 +56,8 @@ internal sealed partial class ContentReader
                 throw Fail(typesPath, $"never brings \"{IdOf(types, level.itemTypes[box])}\", which box {box + 1} collects");
             }
         }
+
+        BeltLimits.Check(this, level, path, boxes, types);
     }
 
     private float? ReadPositive(JsonElement entry, string path, string field, float max)
@@ -103,11 +111,7 @@ internal sealed partial class ContentReader
                     share += ReferenceEquals(level.itemTypes[d], type) ? dealt[d] : 0;
                 }
 
-                var needed = 0;
-                for (var other = 0; other < level.itemTypes.Length && other < level.targetCounts.Length; other++)
-                {
-                    needed += ReferenceEquals(level.itemTypes[other], type) ? level.targetCounts[other] : 0;
-                }
+                var needed = Needed(level, type, level.itemTypes.Length);
 
                 if (share < needed)
                 {
@@ -159,7 +163,7 @@ internal sealed partial class ContentReader
         return false;
     }
 
-    private static string IdOf(IReadOnlyDictionary<string, ItemType> types, ItemType type)
+    public static string IdOf(IReadOnlyDictionary<string, ItemType> types, ItemType type)
     {
         foreach (var (id, known) in types)
         {

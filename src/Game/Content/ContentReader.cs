@@ -13,6 +13,12 @@ internal sealed partial class ContentReader
     private readonly Dictionary<string, TemplateEntry> _roleEntries = new(StringComparer.Ordinal);
     private ContentExpectations? _expected;
 
+    // What the level checks need of the shared values: the most pieces the magnet holds (and so lets
+    // go of over a box at once), the layer table and the layers the magnet pulls.
+    private int _magnetLoad = 1;
+    private IReadOnlyDictionary<string, int> _layers = new Dictionary<string, int>();
+    private int? _attractable;
+
     public ContentReader(string fileName)
     {
         _fileName = fileName;

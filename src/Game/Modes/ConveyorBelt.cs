@@ -18,8 +18,11 @@ public sealed class ConveyorBelt : Component
     /// <summary>Where a slat comes back on.</summary>
     public const float StartX = -18.13f;
 
+    /// <summary>What a level that leaves its belt speed unset gets.</summary>
+    public const float DefaultSpeed = 2f;
+
     /// <summary>World units per second.</summary>
-    public float speed = 2f;
+    public float speed = DefaultSpeed;
 
     private Rigidbody? rb;
     private Vector3 direction;

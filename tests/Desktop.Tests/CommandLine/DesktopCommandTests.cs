@@ -97,6 +97,9 @@ public sealed class DesktopCommandTests
     [InlineData("--screenshot needs a window", "--headless", "--frames", "5", "--screenshot", "x.png")]
     [InlineData("--audio-out writes the sound of a headless run", "--frames", "5", "--audio-out", "x.wav")]
     [InlineData("--replay plays a recorded run; it cannot record one", "--replay", "/", "--record", "x.replay")]
+    [InlineData("--check plays the levels of its file headless with the autoplayer; it cannot be combined with --levels.", "--check", "a.json", "--levels", "b.json")]
+    [InlineData("--check plays the levels of its file headless with the autoplayer; it cannot be combined with --record.", "--check", "a.json", "--record", "x.replay")]
+    [InlineData("--check plays the levels of its file headless with the autoplayer; it cannot be combined with --frames.", "--check", "a.json", "--frames", "9")]
     public void Options_that_cannot_go_together_are_refused(string expected, params string[] args)
     {
         Assert.Contains(Parse(args).Problems(), problem => problem.StartsWith(expected, StringComparison.Ordinal));

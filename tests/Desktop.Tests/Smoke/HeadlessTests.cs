@@ -208,7 +208,7 @@ public sealed class HeadlessTests
         var (exit, output, _) = GameProcess.Run(["--help"]);
 
         Assert.Equal(0, exit);
-        foreach (var option in new[] { "--data-dir", "--width", "--height", "--fullscreen", "--mute", "--seed", "--frames", "--screenshot", "--headless", "--levels", "--autoplay", "--audio-out" })
+        foreach (var option in new[] { "--data-dir", "--width", "--height", "--fullscreen", "--mute", "--seed", "--frames", "--screenshot", "--headless", "--levels", "--autoplay", "--audio-out", "--check" })
         {
             Assert.Contains(option, output, StringComparison.Ordinal);
         }
