@@ -62,9 +62,14 @@ public static class DesktopHost
                 window.ToggleFullscreen();
             }
 
-            using var sound = options.Mute ? null : new RaylibAudioOutput(Log.Warning);
-            using var device = sound is null ? null : new RaylibSoundDevice(sound);
-            return RunGame(options, tape, new GameFolder(folder, cannotWrite), window, device is { IsAvailable: true } ? device : NullAudioOutput.Instance, stop);
+            using var device = options.Mute ? null : new RaylibSoundDevice(Log.Warning);
+            var code = RunGame(options, tape, new GameFolder(folder, cannotWrite), window, device is { IsAvailable: true } ? device : NullAudioOutput.Instance, stop);
+            if (device is { IsAvailable: true })
+            {
+                Log.Info(SoundSummary.Of(device));
+            }
+
+            return code;
         }
     }
 

@@ -1,3 +1,4 @@
+using Scrapyard.Desktop.Audio;
 using Scrapyard.Desktop.CommandLine;
 using Scrapyard.Desktop.Memory;
 using Scrapyard.Desktop.Services;
@@ -94,7 +95,7 @@ public static class HeadlessRun
 
         if (mix is not null)
         {
-            Log.Info($"Sound written to {options.AudioOut}: {mix.SampleCount / (double)AudioClip.DefaultSampleRate:F1} s, peak {mix.Peak:F2}, {mix.ClippedSamples} samples clipped.");
+            Log.Info($"Sound written to {options.AudioOut}: {SoundSummary.Of(mix)}");
         }
 
         return GameBoot.Ended(engine, tape, ExitCodes.Success);

@@ -24,12 +24,9 @@ internal sealed partial class ContentReader
             LayerMasks = ReadLayerMasks(root, layers),
             Templates = ReadTemplateRoles(root, library),
         };
-        _magnetLoad = content.Floats.TryGetValue(Templates.ContentKeys.MagnetCapacity, out var capacity) ? (int)capacity.Value : 1;
-        _layers = layers;
-        _attractable = content.LayerMasks.TryGetValue(Templates.ContentKeys.AttractableMask, out var pulled) ? pulled.Value : null;
-        content.Levels = ReadLevels(root, library, types);
+        content.Levels = ReadLevels(root, content, library, types);
         ReadTestChoice(root, content);
-        CheckPolarityLevels(content, library);
+        CheckLevels();
         if (expected is not null)
         {
             RequireNames(content.Floats, expected.Floats, "floats");

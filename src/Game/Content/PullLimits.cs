@@ -1,4 +1,3 @@
-using Scrapyard.Game.Content.Templates;
 using Scrapyard.Game.Core;
 
 namespace Scrapyard.Game.Content;
@@ -10,28 +9,20 @@ namespace Scrapyard.Game.Content;
 /// </summary>
 internal static class PullLimits
 {
-    /// <param name="attractable">The layers the magnet pulls, one bit each; null when the content has no such mask (which it is refused for anyway).</param>
-    public static void Check(ContentReader reader, Level level, string path, int boxes, IReadOnlyDictionary<string, int> layers, int? attractable, IReadOnlyDictionary<string, ItemType> types)
+    /// <summary>Refuses the first <paramref name="count"/> types of <paramref name="field"/> that the magnet does not pull.</summary>
+    public static void Require(LevelEntry entry, string field, ItemType[] types, int count)
     {
-        if (attractable is not { } mask || level is PolarityContent)
+        if (!entry.Content.LayerMasks.TryGetValue(ContentKeys.AttractableMask, out var attractable))
         {
+            // Refused later as a mask the game needs.
             return;
         }
 
-        Require(reader, level.itemTypes, boxes, ContentReader.Field(path, "itemTypes"), layers, mask, types);
-        if (level is TruckLevelContent trucks)
-        {
-            Require(reader, trucks.truckTypesInOrder, trucks.truckTypesInOrder.Length, ContentReader.Field(path, "truckTypesInOrder"), layers, mask, types);
-        }
-    }
-
-    private static void Require(ContentReader reader, ItemType[] list, int count, string path, IReadOnlyDictionary<string, int> layers, int mask, IReadOnlyDictionary<string, ItemType> types)
-    {
         for (var i = 0; i < count; i++)
         {
-            if (!layers.TryGetValue(list[i].layerName, out var layer) || (mask & (1 << layer)) == 0)
+            if (!entry.Content.Layers.TryGetValue(types[i].layerName, out var layer) || (attractable.Value & (1 << layer)) == 0)
             {
-                throw reader.Fail(ContentReader.Index(path, i), $"\"{ContentReader.IdOf(types, list[i])}\" is on a layer the magnet does not pull (the \"{ContentKeys.AttractableMask}\" mask): it could never be lifted");
+                throw entry.FailAt(entry.PathOf(field, i), $"\"{entry.IdOf(types[i])}\" is on a layer the magnet does not pull (the \"{ContentKeys.AttractableMask}\" mask): it could never be lifted");
             }
         }
     }

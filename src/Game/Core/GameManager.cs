@@ -54,10 +54,6 @@ public sealed class GameManager : Component
     /// <summary>Plays the next level (or the same one again after a loss) in a fresh scene.</summary>
     public void ResetGame() => SceneManager.LoadScene("MainScene");
 
-    public void StartGame()
-    {
-    }
-
     /// <summary>
     /// Only a win advances; the level manager wraps the number past the last level. Raised through
     /// <see cref="BusSystem.CallLevelDone"/>, the advance and the reward reach the disk in one write.
@@ -96,14 +92,12 @@ public sealed class GameManager : Component
 
         BusSystem.CallUpdateCoins(cash);
 
-        BusSystem.OnNewLevelStart += StartGame;
         BusSystem.OnLevelDone += HandleLevelDone;
         BusSystem.OnAddCash += AddCash;
     }
 
     protected override void OnDisable()
     {
-        BusSystem.OnNewLevelStart -= StartGame;
         BusSystem.OnLevelDone -= HandleLevelDone;
         BusSystem.OnAddCash -= AddCash;
     }

@@ -1,5 +1,5 @@
 using Scrapyard.Game.Core;
-using Scrapyard.Game.Modes;
+using Scrapyard.Game.Levels;
 using Scrapyard.Platform.Diagnostics;
 using Scrapyard.Platform.Scenes;
 using Scrapyard.Platform.Timing;
@@ -14,7 +14,7 @@ namespace Scrapyard.Game.Reporting;
 /// </summary>
 public sealed class LevelReporter : Component
 {
-    /// <summary>Game seconds without a single piece delivered (or a truck coming) after which the level counts as stalled.</summary>
+    /// <summary>Game seconds without a single piece delivered (or the level's supply moving on: a truck coming) after which the level counts as stalled.</summary>
     public const float StallSeconds = 300f;
 
     /// <summary>Game seconds from the start button after which a watched level that has not ended is given up on as stalled, however it goes.</summary>
@@ -39,7 +39,6 @@ public sealed class LevelReporter : Component
 
     private readonly Action _onLevelStart;
     private readonly Action<bool> _onLevelDone;
-    private TruckManager? _trucks;
     private int _levelNumber;
     private float _startedAt = -1f;
     private bool _done;
@@ -72,8 +71,6 @@ public sealed class LevelReporter : Component
 
     protected override void Start()
     {
-        _trucks = FindObjectOfType<TruckManager>();
-
         // The level manager has wrapped the stored number by now; it is advanced only after a win.
         _levelNumber = GameManager.Instance.CurrentLevel + 1;
     }
@@ -94,8 +91,9 @@ public sealed class LevelReporter : Component
 
     private void CheckStall()
     {
-        DeliveredCount.Of(LevelManager.Instance?.CurrentLevelBehaviour, out var right, out var wrong);
-        var progress = right + wrong + (_trucks?.CurrentTruckIndex ?? 0);
+        var levels = LevelManager.Instance;
+        DeliveredCount.Of(levels?.CurrentLevelBehaviour, out var right, out var wrong);
+        var progress = right + wrong + (levels?.CurrentKind?.SupplyProgress(levels) ?? 0);
         if (progress != _progress)
         {
             _progress = progress;

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Scrapyard.Game.Core;
-using Scrapyard.Game.Magnet;
+using Scrapyard.Game.Levels;
+using Scrapyard.Game.Scrap;
 using Scrapyard.Platform.Hosting;
 using Scrapyard.Platform.Scenes;
 

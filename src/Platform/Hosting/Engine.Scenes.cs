@@ -13,8 +13,6 @@ public sealed partial class Engine
         _sceneBuilders[name] = build ?? throw new ArgumentNullException(nameof(build));
     }
 
-    public bool HasScene(string name) => _sceneBuilders.ContainsKey(name);
-
     public void RequestSceneLoad(string name)
     {
         if (!_sceneBuilders.ContainsKey(name))

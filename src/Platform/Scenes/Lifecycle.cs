@@ -27,8 +27,6 @@ internal sealed class Lifecycle
         _engine = engine;
     }
 
-    public bool IsConstructing => _constructionDepth > 0;
-
     public void BeginConstruction() => _constructionDepth++;
 
     public void EndConstruction()
@@ -64,7 +62,7 @@ internal sealed class Lifecycle
 
     public void OnComponentAdded(Component c)
     {
-        var kind = ComponentCallbacks.Of(c.GetType());
+        var kind = ComponentCallbacks.Of(c);
         c.RunsWhilePaused = (kind & ComponentCallbacks.Kind.RunsWhilePaused) != 0;
         if ((kind & ComponentCallbacks.Kind.Update) != 0)
         {

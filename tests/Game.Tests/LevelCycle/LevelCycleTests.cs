@@ -1,5 +1,5 @@
 using Scrapyard.Game.Core;
-using Scrapyard.Game.Presentation;
+using Scrapyard.Game.Levels;
 using Scrapyard.Game.Reporting;
 using Scrapyard.Game.Setup;
 using Scrapyard.Game.Tests.Fixtures;

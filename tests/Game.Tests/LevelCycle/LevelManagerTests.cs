@@ -1,4 +1,6 @@
 using Scrapyard.Game.Core;
+using Scrapyard.Game.Levels;
+using Scrapyard.Game.Modes.TruckLevels;
 using Scrapyard.Game.Tests.Fixtures;
 using Scrapyard.Platform.Diagnostics;
 using Scrapyard.Platform.Scenes;

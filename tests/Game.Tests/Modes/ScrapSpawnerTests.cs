@@ -33,7 +33,7 @@ public sealed class ScrapSpawnerTests
         }
 
         // A piece is the type of the wave it fell in.
-        Assert.All(yard.Container.GameObject.GetComponentsInChildren<Scrapyard.Game.Magnet.ScrapBehaviour>(), p => Assert.Contains(p.type!, waves));
+        Assert.All(yard.Container.GameObject.GetComponentsInChildren<Scrapyard.Game.Scrap.ScrapBehaviour>(), p => Assert.Contains(p.type!, waves));
     }
 
     [Fact]
