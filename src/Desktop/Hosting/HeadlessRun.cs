@@ -5,7 +5,6 @@ using Scrapyard.Desktop.Services;
 using Scrapyard.Game.Setup;
 using Scrapyard.Platform.Audio;
 using Scrapyard.Platform.Diagnostics;
-using Scrapyard.Platform.Input;
 using Scrapyard.Platform.Services;
 using Scrapyard.Platform.Storage;
 using Scrapyard.Platform.Timing;
@@ -48,7 +47,7 @@ public static class HeadlessRun
         using var mix = OpenMix(options);
         var playback = tape.Playback;
         var devices = playback is null
-            ? new HostDevices(clock, new ScriptedPointer(), new ScriptedKeyboard(), new RecordingVibrator(), new RecordingNotifications(), new LocalAnalytics(), Audio: mix)
+            ? HostDevices.Scripted(clock, mix)
             : new HostDevices(playback, playback, playback, new RecordingVibrator(), new RecordingNotifications(), new LocalAnalytics(), Audio: mix);
         using var engine = GameBoot.CreateEngine(options, folder, devices, tape);
         if (!GameBoot.InstallGame(engine, tape, folder))

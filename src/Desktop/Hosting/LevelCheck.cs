@@ -1,13 +1,10 @@
 using System.Globalization;
 using Scrapyard.Desktop.CommandLine;
-using Scrapyard.Desktop.Services;
 using Scrapyard.Game.Content;
 using Scrapyard.Game.Core;
 using Scrapyard.Game.Reporting;
 using Scrapyard.Game.Setup;
 using Scrapyard.Platform.Diagnostics;
-using Scrapyard.Platform.Input;
-using Scrapyard.Platform.Services;
 using Scrapyard.Platform.Storage;
 using Scrapyard.Platform.Timing;
 
@@ -73,7 +70,7 @@ public static class LevelCheck
         var store = new MemoryKeyValueStore();
         store.SetInt(GameManager.CURRENT_LEVEL, index);
         var clock = new ManualClock();
-        var devices = new HostDevices(clock, new ScriptedPointer(), new ScriptedKeyboard(), new RecordingVibrator(), new RecordingNotifications(), new LocalAnalytics());
+        var devices = HostDevices.Scripted(clock);
         var headless = options with { Headless = true };
         using var lines = new StringWriter(CultureInfo.InvariantCulture);
         using var engine = GameBoot.CreateEngine(headless, string.Empty, devices, GameBoot.RandomFor(headless), store);
