@@ -103,6 +103,7 @@ public static class DesktopHost
         stop.Attach(engine);
         engine.LoadSceneNow(tape.Scene);
         GameBoot.SettleAfterLoading();
+        GameBoot.CollectBetweenScenes(engine);
         var loop = new FrameLoop(engine, window, new SceneRenderer(lit), lit, new UIRenderer(fonts), fonts, banner) { Playback = playback, Saves = saves };
         string? recordError;
         try

@@ -134,6 +134,18 @@ public static class GameBoot
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 
+    /// <summary>
+    /// Collects the young objects at every scene load, between the old scene and the new: the last level
+    /// is all garbage then and the next not built yet, so the collection is short. Left to itself, the
+    /// collector waits until a level has filled its budget and then stops for the whole new scene it
+    /// finds alive (7 to 9 ms, once or twice a campaign).
+    /// </summary>
+    public static void CollectBetweenScenes(Engine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        engine.BetweenScenes = static () => GC.Collect(0, GCCollectionMode.Forced, blocking: true);
+    }
+
     /// <summary>The seed of the command line, else a fixed one headless (runs repeat) or a fresh one in a window.</summary>
     public static GameRandom RandomFor(DesktopOptions options)
     {

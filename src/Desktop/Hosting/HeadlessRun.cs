@@ -58,6 +58,7 @@ public static class HeadlessRun
         stop.Attach(engine);
         engine.LoadSceneNow(tape.Scene);
         GameBoot.SettleAfterLoading();
+        GameBoot.CollectBetweenScenes(engine);
         var limit = options.FramesToRun ?? int.MaxValue;
         var frames = 0;
         while (frames < limit && !engine.IsQuitRequested)
