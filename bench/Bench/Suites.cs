@@ -9,6 +9,7 @@ using Scrapyard.Bench.Physics;
 using Scrapyard.Bench.Render;
 using Scrapyard.Bench.Soak;
 using Scrapyard.Bench.Sound;
+using Scrapyard.Bench.Startup;
 
 namespace Scrapyard.Bench;
 
@@ -39,5 +40,6 @@ internal static class Suites
         ("soak", SoakBenchmark.Run),
         ("collector-settings", CollectorSettingsBenchmark.Run),
         ("physics-modes", PhysicsModesBenchmark.Run),
+        ("startup", StartupBenchmark.Run),
     ];
 }
