@@ -1,6 +1,7 @@
 using Scrapyard.Desktop.Benchmark;
 using Scrapyard.Desktop.CommandLine;
 using Scrapyard.Desktop.Hosting;
+using Scrapyard.Platform.Audio;
 using Scrapyard.Platform.Diagnostics;
 
 namespace Scrapyard.Desktop;
@@ -11,6 +12,7 @@ internal static class Program
     private static int Main(string[] args)
     {
         StartupTimeline.Mark("runtime");
+        SoundBank.PrepareInBackground();
         CrashLog.Install();
         try
         {

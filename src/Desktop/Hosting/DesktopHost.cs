@@ -126,10 +126,13 @@ public static class DesktopHost
         }
 
         stop.Attach(engine);
+        _ = SoundBank.Shared;
+        StartupTimeline.Mark("sounds");
         engine.LoadSceneNow(tape.Scene);
+        StartupTimeline.Mark("scene");
         GameBoot.SettleAfterLoading();
         GameBoot.CollectBetweenScenes(engine);
-        StartupTimeline.Mark("scene");
+        StartupTimeline.Mark("settling");
         var loop = new FrameLoop(engine, window, new SceneRenderer(lit), lit, new UIRenderer(fonts), fonts, banner) { Playback = playback, Saves = saves };
         string? recordError;
         try

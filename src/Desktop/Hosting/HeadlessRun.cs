@@ -57,10 +57,13 @@ public static class HeadlessRun
 
         stop.Attach(engine);
         StartupTimeline.Mark("content");
+        _ = SoundBank.Shared;
+        StartupTimeline.Mark("sounds");
         engine.LoadSceneNow(tape.Scene);
+        StartupTimeline.Mark("scene");
         GameBoot.SettleAfterLoading();
         GameBoot.CollectBetweenScenes(engine);
-        StartupTimeline.Mark("scene");
+        StartupTimeline.Mark("settling");
         var limit = options.FramesToRun ?? int.MaxValue;
         var frames = 0;
         while (frames < limit && !engine.IsQuitRequested)

@@ -15,6 +15,8 @@ internal static class StartupTimeline
 
     private static readonly List<(string Stage, double Seconds)> Stages = new(8);
     private static double _last;
+    private static long _firstMark;
+    private static double _atFirstMark;
     private static bool _done;
 
     /// <summary>
@@ -60,7 +62,14 @@ internal static class StartupTimeline
             return;
         }
 
-        var now = SinceProcessStart();
+        // The kernel's count (in hundredths) only for the wait before the first mark; the rest by the fine clock.
+        if (_firstMark == 0)
+        {
+            _firstMark = Stopwatch.GetTimestamp();
+            _atFirstMark = SinceProcessStart();
+        }
+
+        var now = _atFirstMark + Stopwatch.GetElapsedTime(_firstMark).TotalSeconds;
         Stages.Add((stage, now - _last));
         _last = now;
     }

@@ -62,10 +62,13 @@ public sealed unsafe class FontLibrary : IDisposable
                 {
                     Raylib.UnloadTexture(glyphs);
                 }
+                else
+                {
+                    Raylib.GenTextureMipmaps(ref font.Texture);
+                }
 
                 // Bilinear within the nearest mipmap: beside blending between two mipmaps it looks the
                 // same at the interface's sizes, and a software rasteriser samples half as much.
-                Raylib.GenTextureMipmaps(ref font.Texture);
                 Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
                 return new FontLibrary(font, path, ownsTexture: false) { Sprites = sheet };
             }
@@ -76,7 +79,6 @@ public sealed unsafe class FontLibrary : IDisposable
         var builtInSheet = WithSprites(ref builtIn);
         if (builtInSheet is not null)
         {
-            Raylib.GenTextureMipmaps(ref builtIn.Texture);
             Raylib.SetTextureFilter(builtIn.Texture, TextureFilter.Bilinear);
         }
 
@@ -141,8 +143,9 @@ public sealed unsafe class FontLibrary : IDisposable
     }
 
     /// <summary>
-    /// Puts the font's glyphs and the baked sprites into one new texture, points the font and raylib's
-    /// shapes at it, and returns where the sprites are; null (and the font untouched) if it fails.
+    /// Puts the font's glyphs and the baked sprites into one new texture with its mipmaps, points the
+    /// font and raylib's shapes at it, and returns where the sprites are; null (and the font untouched)
+    /// if it fails.
     /// </summary>
     private static SpriteSheet? WithSprites(ref Font font)
     {
@@ -158,17 +161,19 @@ public sealed unsafe class FontLibrary : IDisposable
             var layout = SpriteSheetLayout.For(glyphs.Width, SpriteBaker.UsedRows(glyphs));
 
             // Native, not a managed array: a buffer this size would sit in the large object heap long after the upload.
-            var size = (nuint)(layout.Width * layout.Height * 2);
-            var pixels = (byte*)NativeMemory.AllocZeroed(size);
+            var size = layout.Width * layout.Height * MipChain.BytesPerTexel;
+            var chain = MipChain.Bytes(layout.Width, layout.Height);
+            var pixels = (byte*)NativeMemory.AllocZeroed((nuint)chain);
             Texture2D texture;
             try
             {
-                if (!SpriteBaker.Compose(glyphs, layout, new Span<byte>(pixels, (int)size)))
+                if (!SpriteBaker.Compose(glyphs, layout, new Span<byte>(pixels, size)))
                 {
                     return null;
                 }
 
-                texture = Raylib.LoadTextureFromImage(new Image { Data = pixels, Width = layout.Width, Height = layout.Height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha });
+                MipChain.Fill(new Span<byte>(pixels, chain), layout.Width, layout.Height);
+                texture = Raylib.LoadTextureFromImage(new Image { Data = pixels, Width = layout.Width, Height = layout.Height, Mipmaps = MipChain.Levels(layout.Width, layout.Height), Format = PixelFormat.UncompressedGrayAlpha });
             }
             finally
             {

@@ -7,30 +7,54 @@ public sealed class SoundBank
 
     private SoundBank()
     {
-        Motor = SoundSynth.Motor();
-        TruckEngine = SoundSynth.TruckEngine();
-        TruckPullAway = SoundSynth.TruckPullAway();
-        MagnetHum = SoundSynth.MagnetHum();
-        ConveyorBelt = SoundSynth.ConveyorBelt();
-        Click = SoundSynth.Click();
-        SwitchClank = SoundSynth.SwitchClank();
-        ImpactPlate = Takes(SoundSynth.ImpactPlate);
-        ImpactBar = Takes(SoundSynth.ImpactBar);
-        ImpactNut = Takes(SoundSynth.ImpactNut);
-        ImpactCan = Takes(SoundSynth.ImpactCan);
-        ElectricBuzz = SoundSynth.ElectricBuzz();
-        Pop = SoundSynth.Pop();
-        Whoosh = SoundSynth.Whoosh();
-        Grab = SoundSynth.Grab();
-        Shuffle = SoundSynth.Shuffle();
-        CoinChime = SoundSynth.CoinChime();
-        BoxCompleteDing = SoundSynth.BoxCompleteDing();
-        WinJingle = SoundSynth.WinJingle();
-        LoseTune = SoundSynth.LoseTune();
-        PieceRight = SoundSynth.PieceRight();
-        PieceWrong = SoundSynth.PieceWrong();
-        BoxFailed = SoundSynth.BoxFailed();
-        TruckHorn = SoundSynth.TruckHorn();
+        // Each clip is arithmetic on its own fixed seed, so they are made side by side, one a worker:
+        // the same samples as one after another, in a fraction of the time.
+        var impacts = new Func<int, AudioClip>[] { SoundSynth.ImpactPlate, SoundSynth.ImpactBar, SoundSynth.ImpactNut, SoundSynth.ImpactCan };
+        var makers = new List<Func<AudioClip>>
+        {
+            SoundSynth.Motor, SoundSynth.TruckEngine, SoundSynth.TruckPullAway, SoundSynth.MagnetHum, SoundSynth.ConveyorBelt,
+            SoundSynth.Click, SoundSynth.SwitchClank, SoundSynth.ElectricBuzz, SoundSynth.Pop, SoundSynth.Whoosh, SoundSynth.Grab,
+            SoundSynth.Shuffle, SoundSynth.CoinChime, SoundSynth.BoxCompleteDing, SoundSynth.WinJingle, SoundSynth.LoseTune,
+            SoundSynth.PieceRight, SoundSynth.PieceWrong, SoundSynth.BoxFailed, SoundSynth.TruckHorn,
+        };
+        var firstImpact = makers.Count;
+        foreach (var impact in impacts)
+        {
+            for (var take = 0; take < SoundSynth.ImpactTakes; take++)
+            {
+                var t = take;
+                makers.Add(() => impact(t));
+            }
+        }
+
+        var clips = new AudioClip[makers.Count];
+        Parallel.For(0, clips.Length, i => clips[i] = makers[i]());
+        var at = 0;
+        Motor = clips[at++];
+        TruckEngine = clips[at++];
+        TruckPullAway = clips[at++];
+        MagnetHum = clips[at++];
+        ConveyorBelt = clips[at++];
+        Click = clips[at++];
+        SwitchClank = clips[at++];
+        ElectricBuzz = clips[at++];
+        Pop = clips[at++];
+        Whoosh = clips[at++];
+        Grab = clips[at++];
+        Shuffle = clips[at++];
+        CoinChime = clips[at++];
+        BoxCompleteDing = clips[at++];
+        WinJingle = clips[at++];
+        LoseTune = clips[at++];
+        PieceRight = clips[at++];
+        PieceWrong = clips[at++];
+        BoxFailed = clips[at++];
+        TruckHorn = clips[at];
+        AudioClip[] Takes(int impact) => clips[(firstImpact + (impact * SoundSynth.ImpactTakes))..(firstImpact + ((impact + 1) * SoundSynth.ImpactTakes))];
+        ImpactPlate = Takes(0);
+        ImpactBar = Takes(1);
+        ImpactNut = Takes(2);
+        ImpactCan = Takes(3);
         All =
         [
             Motor, TruckEngine, TruckPullAway, MagnetHum, ConveyorBelt, Click, SwitchClank,
@@ -42,6 +66,13 @@ public sealed class SoundBank
 
     /// <summary>The bank, made on first use; its clips never change, so every engine shares it.</summary>
     public static SoundBank Shared => Made.Value;
+
+    /// <summary>
+    /// Starts making the bank on a worker thread, so that the synthesis (pure arithmetic on fixed seeds:
+    /// the same clips on any thread) runs while the host opens its window and reads its fonts; the
+    /// first use of <see cref="Shared"/> waits for it if it is not done yet.
+    /// </summary>
+    public static void PrepareInBackground() => ThreadPool.UnsafeQueueUserWorkItem(static _ => _ = Made.Value, null);
 
     public AudioClip Motor { get; }
 
@@ -94,15 +125,4 @@ public sealed class SoundBank
     public AudioClip TruckHorn { get; }
 
     public IReadOnlyList<AudioClip> All { get; }
-
-    private static AudioClip[] Takes(Func<int, AudioClip> take)
-    {
-        var takes = new AudioClip[SoundSynth.ImpactTakes];
-        for (var i = 0; i < takes.Length; i++)
-        {
-            takes[i] = take(i);
-        }
-
-        return takes;
-    }
 }
