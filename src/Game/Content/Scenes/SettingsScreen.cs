@@ -29,6 +29,7 @@ public static class SettingsScreen
     private const float CardWidth = 600f;
 
     private static readonly Color OpaqueCard = Color.FromHex("#1B1F27");
+    private static readonly Color SwitchColor = Color.FromHex("#2C3340");
 
     public static SettingsManager Build(Transform menu, Transform canvas, out Button open)
     {
@@ -122,7 +123,7 @@ public static class SettingsScreen
 
     private static Button TextButton(Transform row, string text)
     {
-        var button = ClickButton(row.GameObject.Name + " switch", row, Pill, text);
+        var button = ClickButton(row.GameObject.Name + " switch", row, SwitchColor, text);
         button.Place(new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-16f, 0f), new Vector2(120f, 50f));
         Restyle(button, 28f, Ink);
         return button;
