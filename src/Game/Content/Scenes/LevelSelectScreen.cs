@@ -22,10 +22,7 @@ public static class LevelSelectScreen
 
     public static Button Build(Transform menu, Transform canvas, int levelCount)
     {
-        var open = ClickButton("Levels button", menu, Pill);
-        open.Place(new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-24f, -166f), new Vector2(200f, 56f));
-        Image("Grid", open.Transform, Ink, Sprite.Star).Place(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(14f, 0f), new Vector2(34f, 34f)).RaycastTarget = false;
-        Label("Label", open.Transform, "LEVELS", 26f, TextAnchor.MiddleLeft).Place(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(58f, 0f), new Vector2(136f, 50f));
+        var open = MenuCornerButton("Levels button", menu, -166f, Sprite.Star, "LEVELS");
 
         var rows = Math.Max(1, (levelCount + Columns - 1) / Columns);
         var gridWidth = (Columns * TileWidth) + ((Columns - 1) * Gap);

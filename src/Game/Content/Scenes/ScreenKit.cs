@@ -62,6 +62,16 @@ internal static class ScreenKit
         return list;
     }
 
+    /// <summary>A button of the main menu's top right corner, under the coins: an icon and a word, <paramref name="fromTop"/> down.</summary>
+    public static Button MenuCornerButton(string name, Transform menu, float fromTop, Sprite icon, string text)
+    {
+        var button = ClickButton(name, menu, Pill);
+        button.Place(new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-24f, fromTop), new Vector2(200f, 56f));
+        Image("Icon", button.Transform, Ink, icon).Place(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(14f, 0f), new Vector2(34f, 34f)).RaycastTarget = false;
+        Label("Label", button.Transform, text, 26f, TextAnchor.MiddleLeft).Place(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(58f, 0f), new Vector2(136f, 50f));
+        return button;
+    }
+
     public static Image Image(string name, Transform parent, Color color, Sprite sprite) => UIFactory.CreateImage(name, parent, color, sprite);
 
     /// <summary>A button of the screens, which clicks when pressed.</summary>

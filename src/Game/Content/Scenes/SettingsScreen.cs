@@ -33,10 +33,7 @@ public static class SettingsScreen
 
     public static SettingsManager Build(Transform menu, Transform canvas, out Button open)
     {
-        open = ClickButton("Settings button", menu, Pill);
-        open.Place(new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-24f, -100f), new Vector2(200f, 56f));
-        Image("Gear", open.Transform, Ink, Sprite.Gear).Place(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(14f, 0f), new Vector2(34f, 34f)).RaycastTarget = false;
-        Label("Label", open.Transform, "SETTINGS", 26f, TextAnchor.MiddleLeft).Place(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(58f, 0f), new Vector2(136f, 50f));
+        open = MenuCornerButton("Settings button", menu, -100f, Sprite.Gear, "SETTINGS");
 
         const int rowCount = 5;
         var (dim, card) = EndScreen("Settings screen", canvas, new Vector2(CardWidth, -FirstRowY + (rowCount * RowPitch) + 120f), OpaqueCard);
