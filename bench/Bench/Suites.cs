@@ -34,5 +34,6 @@ internal static class Suites
     public static readonly (string Name, Action<string[]> Run)[] OnRequest =
     [
         ("soak", SoakBenchmark.Run),
+        ("render-here", RenderInWindow.Run),
     ];
 }

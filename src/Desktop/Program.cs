@@ -1,4 +1,3 @@
-using Scrapyard.Desktop.Benchmark;
 using Scrapyard.Desktop.CommandLine;
 using Scrapyard.Desktop.Hosting;
 using Scrapyard.Platform.Diagnostics;
@@ -25,9 +24,7 @@ internal static class Program
     {
         try
         {
-            return options.BenchRender ? RenderBench.Run(options)
-                : options.Headless ? HeadlessRun.Run(options)
-                : DesktopHost.Run(options);
+            return options.Headless ? HeadlessRun.Run(options) : DesktopHost.Run(options);
         }
         catch (Exception e) when (CrashLog.Record(e))
         {

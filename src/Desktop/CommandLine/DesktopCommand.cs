@@ -18,7 +18,6 @@ public sealed class DesktopCommand
     private readonly Option<string?> _levels = new("--levels") { Description = "Play the levels of this content file instead of the built-in ones.", HelpName = "FILE" };
     private readonly Option<string> _scene = new("--scene") { Description = $"Start in this scene: {string.Join(" or ", GameSetup.SceneNames)} (the jointed loader arm).", HelpName = "NAME", DefaultValueFactory = _ => GameSetup.MainScene };
     private readonly Option<bool> _autoplay = new("--autoplay") { Description = "Let the autoplayer play through the player's touch path." };
-    private readonly Option<bool> _benchRender = new("--bench-render") { Description = "Measure the renderer on yards of 100 to 2,000 pieces against a bare baseline, then the first level, and print the figures.", Hidden = true };
     private readonly Option<string?> _audioOut = new("--audio-out") { Description = "With --headless: write the sound the game played to this WAV file (mono, 16-bit, 44.1 kHz).", HelpName = "FILE" };
     private readonly Option<bool> _memoryReport = new("--memory-report") { Description = "At the end of the run, print the process's memory by what it is.", Hidden = true };
     private readonly Option<int> _shadowSize = new("--shadow-size") { Description = "Shadow map edge in texels; 0 turns shadows off.", DefaultValueFactory = _ => 1024, CustomParser = WholeNumber.ParseInt, Hidden = true };
@@ -27,7 +26,7 @@ public sealed class DesktopCommand
     {
         Root = new RootCommand("Scrapyard Crane: work a scrapyard crane, lift scrap with an electromagnet and drop each piece into the box of its kind.\n\n" + ExitCodes.Summary)
         {
-            _dataDir, _width, _height, _fullscreen, _mute, _seed, _frames, _screenshot, _headless, _levels, _scene, _autoplay, _audioOut, _benchRender, _memoryReport, _shadowSize,
+            _dataDir, _width, _height, _fullscreen, _mute, _seed, _frames, _screenshot, _headless, _levels, _scene, _autoplay, _audioOut, _memoryReport, _shadowSize,
         };
     }
 
@@ -48,7 +47,6 @@ public sealed class DesktopCommand
         Scene = result.GetValue(_scene) ?? GameSetup.MainScene,
         Autoplay = result.GetValue(_autoplay),
         AudioOut = result.GetValue(_audioOut),
-        BenchRender = result.GetValue(_benchRender),
         MemoryReport = result.GetValue(_memoryReport),
         ShadowMapSize = result.GetValue(_shadowSize),
     };

@@ -38,9 +38,6 @@ public sealed record DesktopOptions
     /// <summary>Where a headless run writes the mix of everything it played, as a WAV file; null for no file.</summary>
     public string? AudioOut { get; init; }
 
-    /// <summary>Runs the renderer's benchmark yard instead of the game and prints its frame times.</summary>
-    public bool BenchRender { get; init; }
-
     /// <summary>Prints the process's memory by what it is when the run ends, before anything is let go.</summary>
     public bool MemoryReport { get; init; }
 
@@ -82,11 +79,6 @@ public sealed record DesktopOptions
         if (Headless && Frames is null && !Autoplay)
         {
             problems.Add("--headless runs until the game quits: give it --frames N (or --autoplay).");
-        }
-
-        if (Headless && BenchRender)
-        {
-            problems.Add("--bench-render measures drawing and needs a window; it cannot be combined with --headless.");
         }
 
         if (!GameSetup.SceneNames.Contains(Scene))

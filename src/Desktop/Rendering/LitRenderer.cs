@@ -1,6 +1,5 @@
 using System.Numerics;
 using Raylib_cs;
-using Scrapyard.Desktop.Benchmark;
 using MaterialPattern = Scrapyard.Platform.Rendering.MaterialPattern;
 using MeshKind = Scrapyard.Platform.Rendering.MeshKind;
 
@@ -150,8 +149,6 @@ public sealed unsafe class LitRenderer : IDisposable
 
     public void SubmitBillboard(Vector3 position, float size, Color color) => _billboards.Add(position, size, color);
 
-    public void Flush() => Flush(null);
-
     /// <summary>
     /// Draws the frame. The lit pass reads the sun's depth map drawn in the frame before, and this
     /// frame's casters go into the other of two maps, so that a software rasteriser never has every
@@ -159,8 +156,8 @@ public sealed unsafe class LitRenderer : IDisposable
     /// lit picture while a big map's casters are being sent after it. Shadows are thus one frame
     /// behind what casts them.
     /// </summary>
-    /// <param name="sections">When timing a frame, is told as the shadow pass and the lit pass end (the "shadow" section holds the map drawn before or after).</param>
-    internal void Flush(FrameSections? sections)
+    /// <param name="timer">When timing a frame, is told as the shadow pass and the lit pass end.</param>
+    public void Flush(IFrameTimer? timer = null)
     {
         var shadowCalls = 0;
         var useShadow = ShadowsEnabled && _shadowMaps.Length > 0;
@@ -187,7 +184,7 @@ public sealed unsafe class LitRenderer : IDisposable
         var drewFirst = useShadow && (castersFirst || !_mapReady);
         if (drewFirst)
         {
-            sections?.Mark(FrameSections.Shadow);
+            timer?.PartEnds(FramePart.Shadow);
         }
 
         var camera = _camera.ToRaylib();
@@ -217,7 +214,7 @@ public sealed unsafe class LitRenderer : IDisposable
         ShadowMap.Unbind();
         instances += seeThrough + onTop;
         Raylib.EndMode3D();
-        sections?.Mark(FrameSections.Scene);
+        timer?.PartEnds(FramePart.Scene);
 
         // Many casters go last instead: sending them takes long enough to be worth doing while the
         // driver shades the lit picture.
@@ -231,7 +228,7 @@ public sealed unsafe class LitRenderer : IDisposable
         _mapReady = useShadow;
         if (!drewFirst)
         {
-            sections?.Mark(FrameSections.Shadow);
+            timer?.PartEnds(FramePart.Shadow);
         }
 
         var billboardCalls = _billboards.Count > 0 ? 1 : 0;

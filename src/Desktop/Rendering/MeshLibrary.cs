@@ -9,7 +9,7 @@ namespace Scrapyard.Desktop.Rendering;
 /// so an instanced draw only refreshes their contents: raylib's own instanced draw makes, fills and
 /// deletes a buffer every call, and sets every uniform again.
 /// </summary>
-internal sealed class MeshLibrary : IDisposable
+public sealed class MeshLibrary : IDisposable
 {
     /// <summary>Instances per draw call; larger batches are split.</summary>
     public const int BatchCapacity = 1024;

@@ -4,7 +4,7 @@ using Raylib_cs;
 namespace Scrapyard.Desktop.Rendering;
 
 /// <summary>A depth-only render target seen from the sun through an orthographic box around a focus point.</summary>
-internal sealed class ShadowMap : IDisposable
+public sealed class ShadowMap : IDisposable
 {
     private readonly RenderTexture2D _target;
 

@@ -6,7 +6,7 @@ namespace Scrapyard.Desktop.Rendering;
 /// The six planes around what a perspective camera sees, for telling whether a ball lies wholly out
 /// of view. Planes face inwards; a point inside is on the positive side of all six.
 /// </summary>
-internal readonly struct ViewVolume
+public readonly struct ViewVolume
 {
     private readonly Plane _left;
     private readonly Plane _right;

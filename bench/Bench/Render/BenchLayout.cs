@@ -1,7 +1,7 @@
 using System.Numerics;
 using Scrapyard.Platform.Randomness;
 
-namespace Scrapyard.Desktop.Benchmark;
+namespace Scrapyard.Bench.Render;
 
 /// <summary>
 /// Where the benchmark's pieces lie, how big they are and how they turn: one heap shared by the game's

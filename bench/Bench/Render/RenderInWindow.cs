@@ -8,28 +8,27 @@ using Scrapyard.Desktop.Services;
 using Scrapyard.Desktop.Text;
 using Scrapyard.Desktop.Windowing;
 using Scrapyard.Game.Setup;
-using Scrapyard.Platform.Audio;
 using Scrapyard.Platform.Hosting;
 using Scrapyard.Platform.Input;
 using Scrapyard.Platform.Randomness;
 using Scrapyard.Platform.Rendering;
 using Scrapyard.Platform.Services;
-using Scrapyard.Platform.Storage;
 using Scrapyard.Platform.Timing;
 
-namespace Scrapyard.Desktop.Benchmark;
+namespace Scrapyard.Bench.Render;
 
 /// <summary>
-/// Frame times of the whole desktop frame (engine step, capture, lit scene, interface, present) on the
-/// benchmark yard at several sizes, shadows on and off, each against the bare baseline (<see cref="BareCubes"/>)
-/// drawing the same heap in the same window, in alternating rounds so that a busy machine slows both
-/// alike; then where the game's frame goes, and the game's own first level played by the autoplayer.
-/// Prints lines of figures for the benchmark suite to read; --screenshot saves the 500-piece yard and, beside it, the level.
+/// The render suite inside a window of its own: the whole desktop frame (engine step, capture, lit scene,
+/// interface, present) on the benchmark yard at several sizes, shadows on and off, each against the bare
+/// floor (<see cref="BareFloor"/>) drawing the same heap in the same window, in alternating rounds so that
+/// a busy machine slows both alike; then where the game's frame goes, and the game's own first level
+/// played by the autoplayer. Prints one line per figure.
 /// </summary>
-public static class RenderBench
+internal static class RenderInWindow
 {
     public const int WarmUpFrames = 20;
     public const int DefaultFrames = 240;
+
     /// <summary>
     /// Many short rounds rather than a few long ones: on a busy machine a burst of other work then
     /// lands on both sides alike instead of on whichever happened to be running.
@@ -42,56 +41,63 @@ public static class RenderBench
 
     private const float FrameSeconds = 1f / 60f;
 
-    public static IReadOnlyList<int> PieceCounts { get; } = [100, 500, 1000, 2000];
+    public static IReadOnlyList<int> DefaultCounts { get; } = [100, 500, 1000, 2000, 4000, 8000];
 
-    public static int Run(DesktopOptions options)
+    /// <summary>
+    /// Arguments: --counts 100,2000 (the yards to measure), --frames N (a side, per yard), --no-level (skip
+    /// the game's own level), --msaa on|off, --shadow-size N, --screenshot FILE (the 500-piece yard, the
+    /// floor's picture of it and the level beside them).
+    /// </summary>
+    public static void Run(string[] args)
     {
-        ArgumentNullException.ThrowIfNull(options);
+        var settings = RenderSettings.Parse(args);
         DesktopWindow window;
         try
         {
-            window = DesktopWindow.Open(new WindowOptions { Width = options.Width, Height = options.Height, Msaa = false, VSync = false, TargetFps = 0 });
+            window = DesktopWindow.Open(new WindowOptions { Width = settings.Width, Height = settings.Height, Msaa = settings.Msaa, VSync = false, TargetFps = 0 });
         }
         catch (WindowOpenException e)
         {
-            Console.Error.WriteLine(e.Message);
-            return ExitCodes.CannotStart;
+            Console.WriteLine($"render: {e.Message}");
+            return;
         }
 
-        var rendererOptions = new RendererOptions { ShadowMapSize = options.ShadowMapSize };
+        var options = new DesktopOptions { Width = settings.Width, Height = settings.Height, ShadowMapSize = settings.ShadowMapSize };
+        var rendererOptions = new RendererOptions { ShadowMapSize = settings.ShadowMapSize };
         using (window)
         using (var fonts = FontLibrary.Load())
         using (var lit = new LitRenderer(rendererOptions))
-        using (var bare = new BareCubes(rendererOptions.ShadowMapSize, rendererOptions.ShadowRadius))
+        using (var bare = new BareFloor(rendererOptions.ShadowMapSize, rendererOptions.ShadowRadius, lit.CoarseBelowPixels, lit.TinyBelowPixels))
         {
-            var frames = options.Frames ?? DefaultFrames;
-            Print($"render: {window.Width}x{window.Height}, shadow map {(options.ShadowMapSize > 0 ? options.ShadowMapSize.ToString(CultureInfo.InvariantCulture) : "off")}, {frames} frames a side in {Rounds} alternating rounds; load {Load()}");
+            Print($"render: {window.Width}x{window.Height}, anti-aliasing {(settings.Msaa ? "4x" : "off")}, shadow map {(settings.ShadowMapSize > 0 ? settings.ShadowMapSize.ToString(CultureInfo.InvariantCulture) : "off")}, {settings.Frames} frames a side in {Rounds} alternating rounds; load {Load()}");
             var folder = Path.Combine(Path.GetTempPath(), $"scrapyard-bench-{Environment.ProcessId}");
             try
             {
-                Yards(options, folder, window, fonts, lit, bare, frames);
-                GameScene(options, folder, window, fonts, lit);
+                Yards(settings, options, folder, window, fonts, lit, bare);
+                if (settings.Level)
+                {
+                    GameScene(settings, options, folder, window, fonts, lit);
+                }
             }
             finally
             {
                 TryDelete(folder);
             }
         }
-
-        return ExitCodes.Success;
     }
 
-    private static void Yards(DesktopOptions options, string folder, DesktopWindow window, FontLibrary fonts, LitRenderer lit, BareCubes bare, int frames)
+    private static void Yards(RenderSettings settings, DesktopOptions options, string folder, DesktopWindow window, FontLibrary fonts, LitRenderer lit, BareFloor bare)
     {
         var clock = new ManualClock();
         using var engine = GameBoot.CreateEngine(options, folder, Devices(clock), new GameRandom(1));
         var ui = new UIRenderer(fonts);
         var scene = new SceneRenderer(lit);
         var loop = new FrameLoop(engine, window, scene, lit, ui, fonts, new ReminderBanner());
-        var shadowModes = options.ShadowMapSize > 0 ? new[] { true, false } : [false];
-        foreach (var count in PieceCounts)
+        var shadowModes = settings.ShadowMapSize > 0 ? new[] { true, false } : [false];
+        var summary = new List<string>();
+        foreach (var count in settings.Counts)
         {
-            var layout = BenchLayout.Heap(count, BenchYard.ShapeCount, BenchYard.PaintCount);
+            var layout = BenchLayout.Heap(count, BenchShapes.All.Count, BenchYard.PaintCount);
             engine.RegisterScene($"Bench {count}", () => BenchYard.Build(layout));
             engine.LoadSceneNow($"Bench {count}");
             bare.Build(layout);
@@ -102,10 +108,10 @@ public static class RenderBench
             {
                 lit.ShadowsEnabled = shadows;
                 bare.Shadows = shadows;
-                var game = new FrameTimeStats(frames);
-                var floor = new FrameTimeStats(frames);
+                var game = new FrameTimeStats(settings.Frames);
+                var floor = new FrameTimeStats(settings.Frames);
                 var collections = GC.CollectionCount(0);
-                var share = frames / Rounds;
+                var share = settings.Frames / Rounds;
                 var floorCpu = 0.0;
                 var gameCpu = 0.0;
                 for (var round = 0; round < Rounds; round++)
@@ -120,27 +126,38 @@ public static class RenderBench
                 }
 
                 var s = lit.LastFrame;
-                Print($"render: {count} pieces, shadows {(shadows ? "on" : "off")}: game median={game.Percentile(0.5):F2} ms p99={game.Percentile(0.99):F2} ms, bare median={floor.Percentile(0.5):F2} ms p99={floor.Percentile(0.99):F2} ms: game/bare {game.Percentile(0.5) / floor.Percentile(0.5):F2}x; processor time a frame game {gameCpu / (share * Rounds):F1} ms, bare {floorCpu / (share * Rounds):F1} ms: {gameCpu / floorCpu:F2}x (draw-calls={s.DrawCalls + ui.LastBatches}: scene {s.DrawCalls - s.ShadowDrawCalls}, shadow {s.ShadowDrawCalls}, ui ~{ui.LastBatches}; instances={s.Instances} billboards={s.Billboards} gen0={GC.CollectionCount(0) - collections})");
+                var frames = share * Rounds;
+                var wall = game.Percentile(0.5) / floor.Percentile(0.5);
+                var cpu = gameCpu / floorCpu;
+                Print($"render: {count} pieces, shadows {(shadows ? "on" : "off")}: game median={game.Percentile(0.5):F2} ms p99={game.Percentile(0.99):F2} ms, floor median={floor.Percentile(0.5):F2} ms p99={floor.Percentile(0.99):F2} ms: wall {wall:F2}x; processor time a frame game {gameCpu / frames:F1} ms, floor {floorCpu / frames:F1} ms: {cpu:F2}x (draw-calls={s.DrawCalls + ui.LastBatches}: scene {s.DrawCalls - s.ShadowDrawCalls}, shadow {s.ShadowDrawCalls}, ui ~{ui.LastBatches}; instances={s.Instances} billboards={s.Billboards} gen0={GC.CollectionCount(0) - collections})");
+                summary.Add(string.Create(CultureInfo.InvariantCulture, $"{count,6} {(shadows ? "on" : "off"),4} {game.Percentile(0.5),8:F2} {floor.Percentile(0.5),8:F2} {wall,6:F2} {cpu,6:F2}"));
             }
 
             lit.ShadowsEnabled = true;
-            if (count == 500 && options.Screenshot is not null)
+            bare.Shadows = true;
+            if (count == 500 && settings.Screenshot is not null)
             {
                 clock.Advance(FrameSeconds);
-                loop.Step(options.Screenshot);
+                loop.Step(settings.Screenshot);
+                bare.Frame(FrameSeconds, camera, light, scene.ClearColor, Path.ChangeExtension(settings.Screenshot, null) + "-floor.png");
             }
 
-            Sections(loop, clock, $"{count} pieces, shadows {(options.ShadowMapSize > 0 ? "on" : "off")}");
+            Sections(loop, clock, $"{count} pieces, shadows {(settings.ShadowMapSize > 0 ? "on" : "off")}");
+        }
+
+        Print($"render: {"pieces",6} {"sun",4} {"game ms",8} {"floor ms",8} {"wall",6} {"cpu",6}  (medians; game/floor)");
+        foreach (var line in summary)
+        {
+            Console.WriteLine($"render: {line}");
         }
     }
 
     /// <summary>The game's own first level, played by the autoplayer as a player would, frame after frame.</summary>
-    private static void GameScene(DesktopOptions options, string folder, DesktopWindow window, FontLibrary fonts, LitRenderer lit)
+    private static void GameScene(RenderSettings settings, DesktopOptions options, string folder, DesktopWindow window, FontLibrary fonts, LitRenderer lit)
     {
         var clock = new ManualClock();
-        var devices = Devices(clock);
         var playOptions = options with { Autoplay = true };
-        using var engine = GameBoot.CreateEngine(playOptions, folder, devices, new GameRandom(1));
+        using var engine = GameBoot.CreateEngine(playOptions, folder, Devices(clock), new GameRandom(1));
         if (!GameBoot.InstallGame(engine, playOptions))
         {
             return;
@@ -150,17 +167,16 @@ public static class RenderBench
         var ui = new UIRenderer(fonts);
         var loop = new FrameLoop(engine, window, new SceneRenderer(lit), lit, ui, fonts, new ReminderBanner());
         var stats = new FrameTimeStats(GameSceneFrames);
-        var collections = 0;
         Time(new FrameTimeStats(0), WarmUpFrames * 3, WarmUpFrames, Step);
-        collections = GC.CollectionCount(0);
-        Time(stats, GameSceneFrames, 0, Step);
+        var collections = GC.CollectionCount(0);
+        var cpu = Time(stats, GameSceneFrames, 0, Step);
         var s = lit.LastFrame;
-        Print($"render: the game's own scene (autoplay, {GameSceneFrames} frames): median={stats.Percentile(0.5):F2} ms p99={stats.Percentile(0.99):F2} ms max={stats.Percentile(1):F2} ms (draw-calls={s.DrawCalls + ui.LastBatches}, instances={s.Instances} billboards={s.Billboards} ui-items={ui.LastItemCount} gen0={GC.CollectionCount(0) - collections})");
+        Print($"render: the game's own scene (autoplay, {GameSceneFrames} frames): median={stats.Percentile(0.5):F2} ms p99={stats.Percentile(0.99):F2} ms max={stats.Percentile(1):F2} ms, processor time a frame {cpu / GameSceneFrames:F1} ms (draw-calls={s.DrawCalls + ui.LastBatches}, instances={s.Instances} billboards={s.Billboards} ui-items={ui.LastItemCount} gen0={GC.CollectionCount(0) - collections})");
         Sections(loop, clock, "the game's own scene");
-        if (options.Screenshot is not null)
+        if (settings.Screenshot is not null)
         {
             clock.Advance(FrameSeconds);
-            loop.Step(Path.ChangeExtension(options.Screenshot, null) + "-level.png");
+            loop.Step(Path.ChangeExtension(settings.Screenshot, null) + "-level.png");
         }
 
         void Step()
@@ -189,8 +205,7 @@ public static class RenderBench
             return;
         }
 
-        var parts = string.Join(" ", FrameSections.Names.Select((name, i) => string.Create(CultureInfo.InvariantCulture, $"{name}={sections.Median(i):F2}")));
-        Print($"render: where the time goes, {what} (ms, medians, driver finished after each): {parts}");
+        Print($"render: where the time goes, {what} (ms, medians, driver finished after each): {sections.Medians()}");
     }
 
     /// <summary>Runs the frames after a warm-up; returns the processor time they took on all threads (the driver's too), ms.</summary>
@@ -215,7 +230,7 @@ public static class RenderBench
     private static HostDevices Devices(ManualClock clock) =>
         new(clock, new ScriptedPointer(), new ScriptedKeyboard(), new RecordingVibrator(), new RecordingNotifications(), new RecordingAnalytics());
 
-    private static string Load()
+    public static string Load()
     {
         try
         {
