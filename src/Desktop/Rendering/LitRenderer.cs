@@ -335,7 +335,8 @@ public sealed unsafe class LitRenderer : IDisposable
             return 0;
         }
 
-        _lit.Use(kind, gouraud: id == _groundMesh);
+        // The ground and whatever is drawn a few pixels across are lit at their corners.
+        _lit.Use(kind, gouraud: id == _groundMesh || _meshes.IsTiny(id));
         var calls = 0;
         _sent += (long)list.Count * _meshes[id].TriangleCount;
         if (_sent >= _splitAt)
@@ -380,11 +381,6 @@ public sealed unsafe class LitRenderer : IDisposable
     {
         var fine = _meshes.Fine(key);
         var tiny = _meshes.Tiny(key);
-        if (fine == tiny)
-        {
-            return fine;
-        }
-
         var distance = Vector3.Distance(centre, _camera.Position);
         var radiusPixels = scale * 0.5f * _pixelsPerUnitAtOne / MathF.Max(distance, 0.01f);
         return radiusPixels < TinyBelowPixels ? tiny : radiusPixels < CoarseBelowPixels ? _meshes.Coarse(key) : fine;

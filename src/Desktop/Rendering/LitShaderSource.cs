@@ -68,19 +68,18 @@ internal static class LitShaderSource
         uniform float fogFalloff;
         #if GOURAUD
         uniform vec3 sunDir;
-        uniform vec3 lightColor;
         uniform vec3 skyAmbient;
         uniform vec3 groundAmbient;
         #endif
 
         #if GOURAUD
-        // The light split by what the surface does with it: the part taken whatever the shadow, the part
-        // only the sun gives (both scaled by the paint), and the sun's gloss, which the paint does not tint.
+        // The light split by what the surface does with it: the part taken whatever the shadow (scaled
+        // by the paint); then, in units of the sun's colour, the part only the sun gives (scaled by the
+        // paint) and the sun's gloss (which the paint does not tint); how much fog covers it; and how
+        // squarely the sun meets it. A software rasteriser pays per value passed, so the colours of the
+        // sun and the fog stay uniforms.
         out vec3 fragBase;
-        out vec3 fragSun;
-        out vec3 fragGloss;
-        out float fragNdl;
-        out float fragFog;
+        out vec4 fragSun;
         #else
         // The point, with its fog in w: fog changes too slowly across a piece to be worth a per-pixel
         // exponential, and riding along in the point's spare slot it costs nothing to pass.
@@ -89,7 +88,7 @@ internal static class LitShaderSource
         #endif
         // The paint, with the opacity in alpha, negated for a glowing surface: one flat value instead of two.
         flat out vec4 fragColor;
-        #if SHADOWS && GOURAUD
+        #if SHADOWS
         out vec3 fragShadowCoord;
         #endif
         #if PATTERN > 0
@@ -105,9 +104,10 @@ internal static class LitShaderSource
             mat3 m = mat3(instanceTransform);
             vec3 scale2 = vec3(dot(m[0], m[0]), dot(m[1], m[1]), dot(m[2], m[2]));
             vec3 normal = normalize(m * (vertexNormal / scale2));
-        #if GOURAUD
             vec3 toEye = viewPos - world.xyz;
             float distance2 = dot(toEye, toEye);
+            float fog = 1.0 - exp(-fogFalloff * distance2);
+        #if GOURAUD
             vec3 v = toEye * inversesqrt(distance2);
             vec3 h = normalize(sunDir + v);
             float ndl = max(dot(normal, sunDir), 0.0);
@@ -115,14 +115,14 @@ internal static class LitShaderSource
             vec3 reflected = mix(groundAmbient, skyAmbient, reflect(-v, normal).y * 0.5 + 0.5);
             vec2 gloss = glossPowers(max(dot(normal, h), 0.0)) * vec2(0.12, 1.4) * ndl;
             float metal = mod(instanceColor.a, 2.0) > 0.5 ? 1.0 : 0.0;
-            fragBase = mix(ambient, 0.55 * ambient + 0.35 * reflected, metal);
-            fragSun = lightColor * mix(ndl, 0.55 * ndl + 1.6 * gloss.y, metal);
-            fragGloss = lightColor * mix(gloss.x, gloss.y * 0.15, metal);
-            fragNdl = ndl;
-            fragFog = 1.0 - exp(-fogFalloff * distance2);
+            // A glowing surface shows mostly its own colour, and the fog veils it all: both are the same
+            // across a corner's triangles, so they are worked into its terms here rather than per pixel.
+            float glow = instanceColor.a > 1.5 ? 0.85 : 0.0;
+            float keep = (1.0 - glow) * (1.0 - fog);
+            fragBase = (mix(ambient, 0.55 * ambient + 0.35 * reflected, metal) * (1.0 - glow) + glow) * (1.0 - fog);
+            fragSun = vec4(mix(ndl, 0.55 * ndl + 1.6 * gloss.y, metal) * keep, mix(gloss.x, gloss.y * 0.15, metal) * keep, fog, ndl);
         #else
-            vec3 toEye = viewPos - world.xyz;
-            fragPosition = vec4(world.xyz, 1.0 - exp(-fogFalloff * dot(toEye, toEye)));
+            fragPosition = vec4(world.xyz, fog);
             fragNormal = normal;
         #endif
             float opacityCode = floor(instanceInk.a / 4.0 + 0.01);
@@ -134,7 +134,7 @@ internal static class LitShaderSource
             // The pattern rides on the object in world-sized units, so it neither swims nor stretches.
             fragLocal = vertexPosition * sqrt(scale2);
         #endif
-        #if SHADOWS && GOURAUD
+        #if SHADOWS
             fragShadowCoord = shadowCoord(world.xyz, normal);
         #endif
             gl_Position = mvp * world;
@@ -144,16 +144,13 @@ internal static class LitShaderSource
     private const string FragmentBody = """
         #if GOURAUD
         in vec3 fragBase;
-        in vec3 fragSun;
-        in vec3 fragGloss;
-        in float fragNdl;
-        in float fragFog;
+        in vec4 fragSun;
         #else
         in vec4 fragPosition;
         in vec3 fragNormal;
         #endif
         flat in vec4 fragColor;
-        #if SHADOWS && GOURAUD
+        #if SHADOWS
         in vec3 fragShadowCoord;
         #endif
         #if PATTERN > 0
@@ -167,7 +164,6 @@ internal static class LitShaderSource
         uniform vec3 skyAmbient;
         uniform vec3 groundAmbient;
         uniform vec3 fogLinear;
-        uniform float fogFalloff;
         #if SHADOWS && DRIVER_COMPARE
         uniform sampler2DShadow shadowMap;
         uniform float shadowTexel;
@@ -237,7 +233,6 @@ internal static class LitShaderSource
 
         void main()
         {
-            float glow = fragColor.a < 0.0 ? 1.0 : 0.0;
             float code = abs(fragColor.a);
             float metal = code > 1.5 ? 1.0 : 0.0;
             float alpha = code - 2.0 * metal;
@@ -248,7 +243,7 @@ internal static class LitShaderSource
         #endif
 
         #if GOURAUD
-            float ndl = fragNdl;
+            float ndl = fragSun.w;
         #else
             vec3 n = normalize(fragNormal);
             vec3 v = normalize(viewPos - fragPosition.xyz);
@@ -256,21 +251,16 @@ internal static class LitShaderSource
             float ndl = max(dot(n, sunDir), 0.0);
         #endif
         #if SHADOWS
-        #if GOURAUD
             float sun = ndl > 0.0 ? sunVisibility(fragShadowCoord, ndl) : 0.0;
-        #else
-            // Found per pixel rather than passed from the corners: a software rasteriser sets up every
-            // value passed along for every triangle on one thread, while pixels are shaded on all of them.
-            float sun = ndl > 0.0 ? sunVisibility(shadowCoord(fragPosition.xyz, n), ndl) : 0.0;
-        #endif
         #else
             const float sun = 1.0;
         #endif
 
         #if GOURAUD
-            vec3 color = albedo * (fragBase + fragSun * sun) + fragGloss * sun;
-            float fog = fragFog;
+            // The glow and the fog were folded into the corners' terms already.
+            vec3 color = albedo * fragBase + lightColor * (sun * (albedo * fragSun.x + fragSun.y)) + fogLinear * fragSun.z;
         #else
+            float glow = fragColor.a < 0.0 ? 1.0 : 0.0;
             // Cheap hemisphere: the sky lights what faces up, the yard floor bounces a little back.
             vec3 ambient = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5);
             // Paint and metal are both worked out and one kept, so that both kinds of surface draw in
@@ -280,12 +270,9 @@ internal static class LitShaderSource
             vec3 paint = albedo * lit + lightColor * gloss.x;
             vec3 reflected = mix(groundAmbient, skyAmbient, reflect(-v, n).y * 0.5 + 0.5);
             vec3 shine = albedo * 0.55 * lit + (albedo * 1.6 + 0.15) * lightColor * gloss.y + albedo * reflected * 0.35;
-            vec3 color = mix(paint, shine, metal);
-            float fog = fragPosition.w;
+            vec3 color = mix(mix(paint, shine, metal), albedo, glow * 0.85);
+            color = mix(color, fogLinear, fragPosition.w);
         #endif
-
-            color = mix(color, albedo, glow * 0.85);
-            color = mix(color, fogLinear, clamp(fog, 0.0, 1.0));
             finalColor = vec4(sqrt(max(color, vec3(0.0))), alpha);
         }
         """;
