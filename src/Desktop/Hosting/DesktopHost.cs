@@ -33,7 +33,7 @@ public static class DesktopHost
         DesktopWindow window;
         try
         {
-            window = DesktopWindow.Open(new WindowOptions { Width = options.Width, Height = options.Height, Msaa = false });
+            window = DesktopWindow.Open(new WindowOptions { Width = options.Width, Height = options.Height });
         }
         catch (WindowOpenException e)
         {
