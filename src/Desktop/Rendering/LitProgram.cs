@@ -12,6 +12,9 @@ internal sealed class LitProgram : IDisposable
     private readonly int _lightColor;
     private readonly int _skyAmbient;
     private readonly int _groundAmbient;
+    private readonly int _fillDir;
+    private readonly int _fillColor;
+    private readonly int _rimColor;
     private readonly int _fogLinear;
     private readonly int _fogFalloff;
     private readonly int _lightViewProj;
@@ -29,6 +32,9 @@ internal sealed class LitProgram : IDisposable
         _lightColor = Raylib.GetShaderLocation(_shader, "lightColor");
         _skyAmbient = Raylib.GetShaderLocation(_shader, "skyAmbient");
         _groundAmbient = Raylib.GetShaderLocation(_shader, "groundAmbient");
+        _fillDir = Raylib.GetShaderLocation(_shader, "fillDir");
+        _fillColor = Raylib.GetShaderLocation(_shader, "fillColor");
+        _rimColor = Raylib.GetShaderLocation(_shader, "rimColor");
         _fogLinear = Raylib.GetShaderLocation(_shader, "fogLinear");
         _fogFalloff = Raylib.GetShaderLocation(_shader, "fogFalloff");
         _lightViewProj = Raylib.GetShaderLocation(_shader, "lightViewProj");
@@ -63,6 +69,9 @@ internal sealed class LitProgram : IDisposable
         SetVector(_lightColor, u.LightColor);
         SetVector(_skyAmbient, u.SkyAmbient);
         SetVector(_groundAmbient, u.GroundAmbient);
+        SetVector(_fillDir, u.FillDirection);
+        SetVector(_fillColor, u.FillColor);
+        SetVector(_rimColor, u.RimColor);
         SetVector(_fogLinear, u.FogLinear);
         SetFloat(_fogFalloff, u.FogFalloff);
         if (Variant.Shadows && map is not null)

@@ -4,7 +4,7 @@ namespace Scrapyard.Desktop.Rendering;
 /// GLSL 330 for the lit pass, built once per <see cref="LitVariant"/>. Instance data sits at fixed
 /// attribute locations so the shadow pass can share the meshes' vertex arrays: the transform at 8..11,
 /// the paint at 12 (alpha = 1 for metal, plus 2 for a glowing surface) and the pattern ink at 13 (alpha = the
-/// pattern: 0 none, 1 stripes, 2 dots, 3 checker, plus 4 times the opacity code of a see-through surface). What is
+/// pattern: 0 none, 1 stripes, 2 dots, 3 checker, 4 slabs, plus 5 times the opacity code of a see-through surface). What is
 /// the same for a whole instance travels flat, which spares the rasteriser setting up its interpolation.
 /// </summary>
 internal static class LitShaderSource
@@ -14,7 +14,7 @@ internal static class LitShaderSource
     public const int InstanceInkLocation = 13;
 
     /// <summary>How many pattern kinds the ink's alpha holds below the opacity code.</summary>
-    public const int PatternKinds = 4;
+    public const int PatternKinds = LitVariant.PatternCount;
 
     private const int OpacitySteps = 64;
 
@@ -22,7 +22,7 @@ internal static class LitShaderSource
     public static int OpacityCode(float opacity) =>
         opacity >= 1f ? 0 : Math.Clamp((int)MathF.Round(opacity * OpacitySteps), 1, OpacitySteps - 1);
 
-    public static string Vertex(LitVariant variant) => "#version 330\n" + variant.Defines() + Common + VertexBody;
+    public static string Vertex(LitVariant variant) => "#version 330\n" + variant.Defines() + $"#define PATTERN_KINDS {PatternKinds}\n" + Common + VertexBody;
 
     /// <param name="driverCompare">The shadow map compares and filters depth itself, so one fetch does the work of four.</param>
     public static string Fragment(LitVariant variant, bool driverCompare) =>
@@ -40,6 +40,28 @@ internal static class LitShaderSource
             float x64 = x16 * x16;
             x64 *= x64;
             return vec2(x16 * x8, x64 * x16 * x8 * x2);
+        }
+
+        uniform vec3 skyAmbient;
+        uniform vec3 groundAmbient;
+        uniform vec3 fillDir;
+        uniform vec3 fillColor;
+        uniform vec3 rimColor;
+
+        // Light from everything but the sun: the sky above and the yard's bounce below; a fill from the
+        // side away from the sun, so that no face the camera sees goes dark; and a rim where the surface
+        // turns away from the eye, so that a piece stands off whatever lies behind it.
+        vec3 skyLight(vec3 n, float ndv)
+        {
+            float rim = 1.0 - ndv;
+            return mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5) + fillColor * max(dot(n, fillDir), 0.0) + rimColor * (rim * rim * rim);
+        }
+
+        // What metal mirrors along r: the yard below, the sky above, brightest at the horizon.
+        vec3 mirrored(vec3 r)
+        {
+            float horizon = 1.0 - abs(r.y);
+            return mix(groundAmbient, skyAmbient, r.y * 0.5 + 0.5) + skyAmbient * (horizon * horizon * 0.6);
         }
 
         #if SHADOWS
@@ -68,8 +90,6 @@ internal static class LitShaderSource
         uniform float fogFalloff;
         #if GOURAUD
         uniform vec3 sunDir;
-        uniform vec3 skyAmbient;
-        uniform vec3 groundAmbient;
         #endif
 
         #if GOURAUD
@@ -111,8 +131,8 @@ internal static class LitShaderSource
             vec3 v = toEye * inversesqrt(distance2);
             vec3 h = normalize(sunDir + v);
             float ndl = max(dot(normal, sunDir), 0.0);
-            vec3 ambient = mix(groundAmbient, skyAmbient, normal.y * 0.5 + 0.5);
-            vec3 reflected = mix(groundAmbient, skyAmbient, reflect(-v, normal).y * 0.5 + 0.5);
+            vec3 ambient = skyLight(normal, max(dot(normal, v), 0.0));
+            vec3 reflected = mirrored(reflect(-v, normal));
             vec2 gloss = glossPowers(max(dot(normal, h), 0.0)) * vec2(0.12, 1.4) * ndl;
             float metal = mod(instanceColor.a, 2.0) > 0.5 ? 1.0 : 0.0;
             // A glowing surface shows mostly its own colour, and the fog veils it all: both are the same
@@ -125,7 +145,7 @@ internal static class LitShaderSource
             fragPosition = vec4(world.xyz, fog);
             fragNormal = normal;
         #endif
-            float opacityCode = floor(instanceInk.a / 4.0 + 0.01);
+            float opacityCode = floor(instanceInk.a / float(PATTERN_KINDS) + 0.01);
             float alpha = opacityCode < 0.5 ? 1.0 : opacityCode / 64.0;
             float metalCode = mod(instanceColor.a, 2.0) > 0.5 ? 2.0 : 0.0;
             fragColor = vec4(instanceColor.rgb, (instanceColor.a > 1.5 ? -1.0 : 1.0) * (alpha + metalCode));
@@ -161,8 +181,6 @@ internal static class LitShaderSource
         uniform vec3 viewPos;
         uniform vec3 sunDir;
         uniform vec3 lightColor;
-        uniform vec3 skyAmbient;
-        uniform vec3 groundAmbient;
         uniform vec3 fogLinear;
         #if SHADOWS && DRIVER_COMPARE
         uniform sampler2DShadow shadowMap;
@@ -208,26 +226,37 @@ internal static class LitShaderSource
         #endif
 
         // How much of the pattern's ink covers this point, 0 to 1, softened over a pixel against shimmer.
+        // The scrap's patterns are bold, a few repeats to a piece, so that they still read on a piece a
+        // dozen pixels across.
         #if PATTERN == 1
         float patternInk(vec3 p)
         {
-            float v = fract((p.x + p.y + p.z) * 5.0);
-            float w = fwidth((p.x + p.y + p.z) * 5.0);
+            float v = fract((p.x + p.y + p.z) * 3.2);
+            float w = fwidth((p.x + p.y + p.z) * 3.2);
             return smoothstep(0.5 - w, 0.5 + w, v) * (1.0 - smoothstep(1.0 - w, 1.0, v));
         }
         #elif PATTERN == 2
         float patternInk(vec3 p)
         {
-            vec3 cell = fract(p * 6.0) - 0.5;
+            vec3 cell = fract(p * 3.5) - 0.5;
             float d = length(cell);
             float w = fwidth(d);
-            return 1.0 - smoothstep(0.3 - w, 0.3 + w, d);
+            return 1.0 - smoothstep(0.33 - w, 0.33 + w, d);
         }
         #elif PATTERN == 3
         float patternInk(vec3 p)
         {
-            vec3 q = floor(p * 5.0);
+            vec3 q = floor(p * 3.5);
             return mod(q.x + q.y + q.z, 2.0);
+        }
+        #elif PATTERN == 4
+        float patternInk(vec3 p)
+        {
+            // d is how far the point lies from the nearest seam between slabs two units across, in slabs.
+            vec2 q = abs(fract(p.xz * 0.5) - 0.5);
+            float d = 0.5 - max(q.x, q.y);
+            float w = fwidth(d);
+            return 1.0 - smoothstep(0.012, 0.012 + w + 0.004, d);
         }
         #endif
 
@@ -261,14 +290,13 @@ internal static class LitShaderSource
             vec3 color = albedo * fragBase + lightColor * (sun * (albedo * fragSun.x + fragSun.y)) + fogLinear * fragSun.z;
         #else
             float glow = fragColor.a < 0.0 ? 1.0 : 0.0;
-            // Cheap hemisphere: the sky lights what faces up, the yard floor bounces a little back.
-            vec3 ambient = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5);
+            vec3 ambient = skyLight(n, max(dot(n, v), 0.0));
             // Paint and metal are both worked out and one kept, so that both kinds of surface draw in
             // one call: a software rasteriser pays more for a call than for the few sums.
             vec3 lit = ambient + lightColor * ndl * sun;
             vec2 gloss = glossPowers(max(dot(n, h), 0.0)) * vec2(0.12, 1.4) * ndl * sun;
             vec3 paint = albedo * lit + lightColor * gloss.x;
-            vec3 reflected = mix(groundAmbient, skyAmbient, reflect(-v, n).y * 0.5 + 0.5);
+            vec3 reflected = mirrored(reflect(-v, n));
             vec3 shine = albedo * 0.55 * lit + (albedo * 1.6 + 0.15) * lightColor * gloss.y + albedo * reflected * 0.35;
             vec3 color = mix(mix(paint, shine, metal), albedo, glow * 0.85);
             color = mix(color, fogLinear, fragPosition.w);
