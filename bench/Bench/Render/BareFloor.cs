@@ -160,7 +160,7 @@ internal sealed unsafe class BareFloor : IDisposable
             var centre = layout.Positions[i];
             var world = Matrix4x4.CreateScale(scale) * Matrix4x4.CreateFromQuaternion(_rotations[i]) * Matrix4x4.CreateTranslation(centre);
             var reach = _meshes.Reach(key) * scale;
-            if (shadows && ShadowMap.Covers(sunView, _shadowRadius, centre, reach))
+            if (shadows && ShadowMap.Covers(sunView, _shadowRadius, centre, reach) && view.TouchesShadowOf(centre, reach, light.Direction))
             {
                 var tiny = _meshes.Tiny(key);
                 _casters[tiny][_casterCounts[tiny]++] = world;

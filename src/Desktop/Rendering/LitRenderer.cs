@@ -112,7 +112,7 @@ public sealed unsafe class LitRenderer : IDisposable
     /// An <paramref name="opacity"/> below 1 draws the instance see-through after the solid scene (it still
     /// casts its shadow); <paramref name="onTop"/> draws it last, over whatever stands in front of it and
     /// casts none. What lies wholly out of view is left out of the lit pass, and out of the shadow pass
-    /// when it lies beside the sun's square as well.
+    /// when it lies beside the sun's square or its shadow cannot fall in view either.
     /// </remarks>
     public void Submit(MeshKey mesh, in Matrix4x4 world, Color color, bool metallic, bool emissive, MaterialPattern pattern, Color ink, float opacity = 1f, bool onTop = false)
     {
@@ -121,7 +121,7 @@ public sealed unsafe class LitRenderer : IDisposable
             new Vector3(world.M31, world.M32, world.M33).LengthSquared()));
         var centre = world.Translation;
         var reach = _meshes.Reach(mesh) * scale;
-        if (!onTop && _meshes.Fine(mesh) != _groundMesh && ShadowMap.Covers(_sunView, _options.ShadowRadius, centre, reach))
+        if (!onTop && _meshes.Fine(mesh) != _groundMesh && ShadowMap.Covers(_sunView, _options.ShadowRadius, centre, reach) && _view.TouchesShadowOf(centre, reach, _light.Direction))
         {
             _casters[_meshes.Tiny(mesh)].Add(world);
         }
