@@ -45,7 +45,7 @@ internal static class RenderInWindow
 
     /// <summary>
     /// Arguments: --counts 100,2000 (the yards to measure), --frames N (a side, per yard), --no-level (skip
-    /// the game's own level), --msaa on|off, --shadow-size N, --screenshot FILE (the 500-piece yard, the
+    /// the game's own level), --msaa on|off, --shadow-size N, --render-scale S (the game's detail, 0.5 to 1), --screenshot FILE (the 500-piece yard, the
     /// floor's picture of it and the level beside them).
     /// </summary>
     public static void Run(string[] args)
@@ -69,7 +69,7 @@ internal static class RenderInWindow
         using (var lit = new LitRenderer(rendererOptions))
         using (var bare = new BareFloor(rendererOptions.ShadowMapSize, rendererOptions.ShadowRadius, lit.CoarseBelowPixels, lit.TinyBelowPixels))
         {
-            Print($"render: {window.Width}x{window.Height}, anti-aliasing {(settings.Msaa ? "4x" : "off")}, shadow map {(settings.ShadowMapSize > 0 ? settings.ShadowMapSize.ToString(CultureInfo.InvariantCulture) : "off")}, {settings.Frames} frames a side in {Rounds} alternating rounds; load {Load()}");
+            Print($"render: {window.Width}x{window.Height}, anti-aliasing {(settings.Msaa ? "4x" : "off")}, the game's scene at {settings.RenderScale:P0} of it, shadow map {(settings.ShadowMapSize > 0 ? settings.ShadowMapSize.ToString(CultureInfo.InvariantCulture) : "off")}, {settings.Frames} frames a side in {Rounds} alternating rounds; load {Load()}");
             var folder = Path.Combine(Path.GetTempPath(), $"scrapyard-bench-{Environment.ProcessId}");
             try
             {
@@ -90,6 +90,7 @@ internal static class RenderInWindow
     {
         var clock = new ManualClock();
         using var engine = GameBoot.CreateEngine(options, folder, Devices(clock), new GameRandom(1));
+        engine.Services.Display.RenderScale = settings.RenderScale;
         var ui = new UIRenderer(fonts);
         var scene = new SceneRenderer(lit);
         var loop = new FrameLoop(engine, window, scene, lit, ui, fonts, new ReminderBanner());
@@ -158,6 +159,7 @@ internal static class RenderInWindow
         var clock = new ManualClock();
         var playOptions = options with { Autoplay = true };
         using var engine = GameBoot.CreateEngine(playOptions, folder, Devices(clock), new GameRandom(1));
+        engine.Services.Display.RenderScale = settings.RenderScale;
         if (!GameBoot.InstallGame(engine, playOptions))
         {
             return;

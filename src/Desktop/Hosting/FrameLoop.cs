@@ -45,6 +45,7 @@ public sealed class FrameLoop(
         timer?.PartEnds(FramePart.Engine);
 
         var frame = RenderScene.Capture();
+        lit.RenderScale = engine.Services.Display.RenderScale;
         scene.Submit(frame);
         timer?.PartEnds(FramePart.Capture);
         if (screenshot is not null)

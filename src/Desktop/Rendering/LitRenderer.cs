@@ -25,6 +25,7 @@ public sealed unsafe class LitRenderer : IDisposable
     private readonly delegate* unmanaged<void> _glFlush;
     private readonly ShadowMap[] _shadowMaps = [];
     private readonly BillboardList _billboards;
+    private readonly ScaledPicture _picture = new();
     private readonly List<InstanceList> _instances = [];
     private readonly List<InstanceList> _seeThrough = [];
     private readonly List<InstanceList> _onTop = [];
@@ -39,6 +40,7 @@ public sealed unsafe class LitRenderer : IDisposable
     private float _pixelsPerUnitAtOne;
     private ViewVolume _view;
     private Matrix4x4 _sunView;
+    private (int Width, int Height)? _pictureSize;
 
     /// <summary>Needs an open window, since it compiles shaders and uploads meshes.</summary>
     public LitRenderer(RendererOptions? options = null)
@@ -64,8 +66,14 @@ public sealed unsafe class LitRenderer : IDisposable
 
     public bool ShadowsEnabled { get; set; } = true;
 
-    /// <summary>What the distance fades into; best the same as the screen's clear colour.</summary>
+    /// <summary>What the distance fades into; the same as the screen's clear colour, which a scaled-down picture is cleared with.</summary>
     public Color FogColor { get; set; }
+
+    /// <summary>
+    /// The share of the window's width and height the lit pass is drawn at, stretched over the window
+    /// afterwards (see <see cref="ScaledPicture"/>); 1 draws straight into the window.
+    /// </summary>
+    public float RenderScale { get; set; } = 1f;
 
     /// <summary>Round shapes whose on-screen radius is below this many pixels use their coarse mesh.</summary>
     public float CoarseBelowPixels { get; set; } = 48f;
@@ -81,7 +89,9 @@ public sealed unsafe class LitRenderer : IDisposable
     {
         _camera = camera;
         _light = light;
-        _pixelsPerUnitAtOne = Raylib.GetScreenHeight() * 0.5f / MathF.Tan(camera.FovY * 0.5f * MathF.PI / 180f);
+        _pictureSize = ScaledPicture.SizeFor(RenderScale, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        var pictureHeight = _pictureSize?.Height ?? Raylib.GetScreenHeight();
+        _pixelsPerUnitAtOne = pictureHeight * 0.5f / MathF.Tan(camera.FovY * 0.5f * MathF.PI / 180f);
         _view = ViewVolume.Of(camera, Raylib.GetScreenWidth() / (float)Math.Max(1, Raylib.GetScreenHeight()));
         var (eye, up) = ShadowMap.Viewpoint(camera.Target, light.Direction, _options.ShadowRadius);
         _sunView = Matrix4x4.CreateLookAt(eye, camera.Target, up);
@@ -188,6 +198,10 @@ public sealed unsafe class LitRenderer : IDisposable
         }
 
         var camera = _camera.ToRaylib();
+        if (_pictureSize is var (width, height))
+        {
+            _picture.Begin(width, height, FogColor);
+        }
 
         // The camera's own clip distances rather than raylib's 0.01 to 1000, or depth is told apart
         // too coarsely far off for the verge to stay above the ground.
@@ -214,6 +228,11 @@ public sealed unsafe class LitRenderer : IDisposable
         ShadowMap.Unbind();
         instances += seeThrough + onTop;
         Raylib.EndMode3D();
+        if (_pictureSize is not null)
+        {
+            ScaledPicture.End();
+        }
+
         timer?.PartEnds(FramePart.Scene);
 
         // Many casters go last instead: sending them takes long enough to be worth doing while the
@@ -231,12 +250,18 @@ public sealed unsafe class LitRenderer : IDisposable
             timer?.PartEnds(FramePart.Shadow);
         }
 
+        if (_pictureSize is not null)
+        {
+            _picture.Present(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        }
+
         var billboardCalls = _billboards.Count > 0 ? 1 : 0;
         LastFrame = new RenderStats(calls + shadowCalls + billboardCalls, shadowCalls, instances, _billboards.Count);
     }
 
     public void Dispose()
     {
+        _picture.Dispose();
         _billboards.Dispose();
         foreach (var map in _shadowMaps)
         {
