@@ -28,6 +28,7 @@ internal static class Suites
         ("belt", BeltBenchmark.Run),
         ("kill", KillBenchmark.Run),
         ("memory", MemoryBenchmark.Run),
+        ("collections", CollectionBenchmark.Run),
     ];
 
     /// <summary>Long runs that "all" leaves out: each runs only when named, with the arguments after its name.</summary>
@@ -35,5 +36,7 @@ internal static class Suites
     [
         ("soak", SoakBenchmark.Run),
         ("render-here", RenderInWindow.Run),
+        ("collector-settings", CollectorSettingsBenchmark.Run),
+        ("physics-modes", PhysicsModesBenchmark.Run),
     ];
 }

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Scrapyard.Game.Autoplay;
 using Scrapyard.Game.Core;
 using Scrapyard.Game.Modes;
+using Scrapyard.Game.Reporting;
 using Scrapyard.Game.Setup;
 using Scrapyard.Platform.Audio;
 using Scrapyard.Platform.Diagnostics;
@@ -68,7 +69,7 @@ internal static class AutoplayBenchmark
         {
             events.Clear();
             var scene = host.Engine.ActiveScene;
-            RoomTally.Count(LevelManager.Instance?.CurrentLevelBehaviour, out var rightBefore, out var wrongBefore);
+            DeliveredCount.Of(LevelManager.Instance?.CurrentLevelBehaviour, out var rightBefore, out var wrongBefore);
             var buzzesBefore = host.Vibrator.Calls.Count;
             var rebuildsBefore = PhysicsWorld.Get().Rebuilds;
             var beltBefore = BeltState();
@@ -76,7 +77,7 @@ internal static class AutoplayBenchmark
             host.Step();
             var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
             frames++;
-            RoomTally.Count(LevelManager.Instance?.CurrentLevelBehaviour, out var right, out var wrong);
+            DeliveredCount.Of(LevelManager.Instance?.CurrentLevelBehaviour, out var right, out var wrong);
 
             // The first seconds of a scene build it, wake it and settle the first truck's load.
             // A press or release starts the handles' tweens; a pick-up buzzes the phone.

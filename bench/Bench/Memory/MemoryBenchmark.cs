@@ -103,7 +103,8 @@ internal static class MemoryBenchmark
         }
     }
 
-    private static string Load()
+    /// <summary>The machine's load averages, as /proc/loadavg has them.</summary>
+    internal static string Load()
     {
         try
         {

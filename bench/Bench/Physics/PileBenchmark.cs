@@ -6,8 +6,8 @@ namespace Scrapyard.Bench.Physics;
 /// Piles of 100 to 2,000 pieces through our layer, each beside a bare Jitter2 world of the same boxes
 /// stepped in turn: the step's cost against bare Jitter's over the whole run; how far the slowest steps
 /// stand above the usual one while the pile lands; and what our step allocates while the pile lands,
-/// falls asleep, lies asleep and is woken again (everything was built at spawning, so all of it should
-/// be zero).
+/// falls asleep, lies asleep and is woken again (Jitter grows its pools and tables while a new pile
+/// first lands; asleep and woken again, nothing should be allocated).
 /// </summary>
 internal static class PileBenchmark
 {
@@ -17,9 +17,6 @@ internal static class PileBenchmark
     private const int AwakeSteps = 50;
 
     private static readonly int[] Counts = [100, 500, 1000, 2000];
-
-    // A slot of a hash set of references: the item, its hash, the next index, and a bucket.
-    private const int SetSlotBytes = 20;
 
     public static void Run()
     {
@@ -37,8 +34,8 @@ internal static class PileBenchmark
         var walls = BinScene.WallsFor(count);
         using var ours = new EngineBin(pieces, walls);
         using var bare = new BareBin(pieces, walls);
-        var (_, room) = ours.World.SpareSets;
-        var pairSlots = ours.World.Native.DynamicTree.HashSetInfo.TotalSize;
+        var tree = ours.World.Native.DynamicTree;
+        var pairSlots = tree.HashSetInfo.TotalSize;
         var run = new Lockstep(ours, bare);
         var landing = run.Steps(LandingSteps);
         var settling = run.Steps(SettlingSteps);
@@ -71,8 +68,8 @@ internal static class PileBenchmark
             + $"landing step median {median:F3} ms p99 {p99:F3} ms max {sorted[^1]:F3} ms: p99/median {p99 / median:F2}x; "
             + $"allocated per step: landing {landing.Bytes / LandingSteps} B, falling asleep {settling.Bytes / SettlingSteps} B, "
             + $"asleep ({asleep} of {count}) {still.Bytes / AsleepSteps} B, woken {woken.Bytes / AwakeSteps} B; "
-            + $"in all {landing.Bytes + settling.Bytes + still.Bytes + woken.Bytes} B; reserves made at spawning: pair table {pairSlots * 8 / 1024} KiB, "
-            + $"spare sets about {room * SetSlotBytes / 1024} KiB");
+            + $"in all {landing.Bytes + settling.Bytes + still.Bytes + woken.Bytes} B; Jitter's pair table {pairSlots * 8 / 1024} KiB at spawning, "
+            + $"{tree.HashSetInfo.TotalSize * 8 / 1024} KiB at the end");
     }
 
     /// <summary>Both worlds stepped in turn; only our steps are counted for allocation.</summary>

@@ -1,10 +1,13 @@
 using System.Diagnostics;
 using System.Globalization;
+using Scrapyard.Game.Content;
+using Scrapyard.Game.Reporting;
 using Scrapyard.Game.Setup;
 using Scrapyard.Platform.Audio;
 using Scrapyard.Platform.Diagnostics;
 using Scrapyard.Platform.Hosting;
 using Scrapyard.Platform.Physics;
+using Scrapyard.Platform.Replays;
 using Scrapyard.Platform.Storage;
 
 namespace Scrapyard.Bench.Soak;
@@ -12,9 +15,10 @@ namespace Scrapyard.Bench.Soak;
 /// <summary>
 /// The soak: the autoplayer plays the built-in campaign from its first level to its last, headless,
 /// round after round, each round a fresh engine on a seed of its own, until the time is up. It counts
-/// levels played, won, lost and stalled, pieces that left the yard and exceptions, and prints the
-/// managed heap and the resident memory at the start and every few minutes, so a leak shows as a
-/// climb. Run it with <c>soak --minutes N</c> (wall-clock minutes; 5 by default).
+/// levels played, won, lost and given up on (stalled or abandoned, each leaving its replay), pieces that
+/// left the yard and exceptions, and prints the managed heap and the resident memory at the start and
+/// every few minutes, so a leak shows as a climb. Run it with <c>soak --minutes N [--first-seed S]</c>
+/// (wall-clock minutes, 5 by default; seeds from S on, 1 by default, so that several soaks can run side by side).
 /// </summary>
 internal static class SoakBenchmark
 {
@@ -36,7 +40,8 @@ internal static class SoakBenchmark
         AudioOutput.Use(NullAudioOutput.Instance);
         PrintMemory(wall, tally, "start");
         var nextMemory = MemoryEvery;
-        var seed = 1;
+        var firstSeed = (int)Argument(args, "--first-seed", 1);
+        var seed = firstSeed;
         try
         {
             while (wall.Elapsed < TimeSpan.FromMinutes(minutes))
@@ -56,22 +61,28 @@ internal static class SoakBenchmark
 
         PrintMemory(wall, tally, "end");
         Console.WriteLine(Line(
-            $"soak: {minutes} min, {tally.Rounds} rounds (seeds 1 to {seed - 1}), levels played {tally.Played}, won {tally.Won}, lost {tally.Lost}, stalled {tally.Stalled}, "
+            $"soak: {minutes} min, {tally.Rounds} rounds (seeds {firstSeed} to {seed - 1}), levels played {tally.Played}, won {tally.Won}, lost {tally.Lost}, stalled {tally.Stalled}, "
             + $"pieces that left the yard {sink.PiecesLeftTheYard}, exceptions {tally.Exceptions}, errors logged {sink.Errors}, game time {tally.GameSeconds / 3600.0:F1} h"));
     }
 
     private static void PlayRound(int seed, SoakTally tally, SoakLogSink sink, Stopwatch wall, double minutes)
     {
         using var report = new StringWriter(CultureInfo.InvariantCulture);
-        using var host = new HeadlessHost(new MemoryKeyValueStore(), seed: seed, frameSeconds: Frame);
+        var recording = new InputRecording();
+        using var host = new HeadlessHost(new MemoryKeyValueStore(), seed: seed, frameSeconds: Frame, recorder: recording);
         Log.SetSinks(sink, new StandardErrorLogSink(LogLevel.Error));
         var stalled = false;
-        GameSetup.Install(host.Engine, new GameOptions
+        GameContent? content = null;
+        content = GameSetup.Install(host.Engine, new GameOptions
         {
             Autoplay = true,
             Report = report,
             QuitAfterLastLevel = true,
-            Stalled = () => stalled = true,
+            GaveUp = (reason, level) =>
+            {
+                stalled = true;
+                return SaveReplay(recording, content, seed, level, reason);
+            },
         });
         host.LoadScene(GameSetup.MainScene);
         var frames = 0;
@@ -99,6 +110,28 @@ internal static class SoakBenchmark
         tally.Rounds++;
         tally.GameSeconds += frames * Frame;
         LayerMask.ClearLayerNames();
+    }
+
+    /// <summary>
+    /// The replay of a round up to the level it gave up on, in the bench's folder: the game plays it again
+    /// with <c>scrapyard-crane --headless --replay FILE</c>.
+    /// </summary>
+    private static string? SaveReplay(InputRecording recording, GameContent? content, int seed, int level, GiveUpReason reason)
+    {
+        var folder = Path.Combine(AppContext.BaseDirectory, "soak-replays");
+        Directory.CreateDirectory(folder);
+        var path = Path.Combine(folder, Line($"level-{level}-{LevelReport.Word(reason)}-seed-{seed}.replay"));
+        ReplayFile.Save(path, new ReplayHeader
+        {
+            Game = GameVersion.Current,
+            Content = content?.Hash ?? "",
+            ContentName = content?.FileName,
+            Seed = seed,
+            Scene = GameSetup.MainScene,
+            Autoplay = true,
+            Host = "headless",
+        }, recording);
+        return path;
     }
 
     /// <summary>Tallies the report lines written since <paramref name="read"/> characters; returns the new mark.</summary>
@@ -142,10 +175,12 @@ internal static class SoakBenchmark
             $"memory {when} ({wall.Elapsed.TotalMinutes:F1} min, {tally.Played} levels): managed heap {managed / 1048576.0:F1} MB, resident {process.WorkingSet64 / 1048576.0:F1} MB"));
     }
 
-    private static double Minutes(string[] args)
+    private static double Minutes(string[] args) => Argument(args, "--minutes", 5);
+
+    private static double Argument(string[] args, string name, double fallback)
     {
-        var at = Array.IndexOf(args, "--minutes");
-        return at >= 0 && at + 1 < args.Length && double.TryParse(args[at + 1], NumberStyles.Float, CultureInfo.InvariantCulture, out var m) && m > 0 ? m : 5;
+        var at = Array.IndexOf(args, name);
+        return at >= 0 && at + 1 < args.Length && double.TryParse(args[at + 1], NumberStyles.Float, CultureInfo.InvariantCulture, out var m) && m > 0 ? m : fallback;
     }
 
     private static string Line(FormattableString text) => text.ToString(CultureInfo.InvariantCulture);

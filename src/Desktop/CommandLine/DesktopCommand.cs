@@ -18,6 +18,9 @@ public sealed class DesktopCommand
     private readonly Option<string?> _levels = new("--levels") { Description = "Play the levels of this content file instead of the built-in ones.", HelpName = "FILE" };
     private readonly Option<string> _scene = new("--scene") { Description = $"Start in this scene: {string.Join(" or ", GameSetup.SceneNames)} (the jointed loader arm).", HelpName = "NAME", DefaultValueFactory = _ => GameSetup.MainScene };
     private readonly Option<bool> _autoplay = new("--autoplay") { Description = "Let the autoplayer play through the player's touch path." };
+    private readonly Option<string?> _record = new("--record") { Description = "Write a replay of the run to this file when it ends: its seed, levels, starting save and every frame's input.", HelpName = "FILE" };
+    private readonly Option<string?> _replay = new("--replay") { Description = "Play a recorded run back (in the window, or with --headless as fast as possible); it ends as the recorded run did.", HelpName = "FILE" };
+    private readonly Option<string?> _trace = new("--trace") { Description = "Write a line per physics step and frame (bodies, random draws, contacts), to compare two runs with diff.", HelpName = "FILE" };
     private readonly Option<string?> _audioOut = new("--audio-out") { Description = "With --headless: write the sound the game played to this WAV file (mono, 16-bit, 44.1 kHz).", HelpName = "FILE" };
     private readonly Option<bool> _memoryReport = new("--memory-report") { Description = "At the end of the run, print the process's memory by what it is.", Hidden = true };
     private readonly Option<int> _shadowSize = new("--shadow-size") { Description = "Shadow map edge in texels; 0 turns shadows off.", DefaultValueFactory = _ => 1024, CustomParser = WholeNumber.ParseInt, Hidden = true };
@@ -26,7 +29,7 @@ public sealed class DesktopCommand
     {
         Root = new RootCommand("Scrapyard Crane: work a scrapyard crane, lift scrap with an electromagnet and drop each piece into the box of its kind.\n\n" + ExitCodes.Summary)
         {
-            _dataDir, _width, _height, _fullscreen, _mute, _seed, _frames, _screenshot, _headless, _levels, _scene, _autoplay, _audioOut, _memoryReport, _shadowSize,
+            _dataDir, _width, _height, _fullscreen, _mute, _seed, _frames, _screenshot, _headless, _levels, _scene, _autoplay, _audioOut, _record, _replay, _trace, _memoryReport, _shadowSize,
         };
     }
 
@@ -47,6 +50,9 @@ public sealed class DesktopCommand
         Scene = result.GetValue(_scene) ?? GameSetup.MainScene,
         Autoplay = result.GetValue(_autoplay),
         AudioOut = result.GetValue(_audioOut),
+        Record = result.GetValue(_record),
+        Replay = result.GetValue(_replay),
+        Trace = result.GetValue(_trace),
         MemoryReport = result.GetValue(_memoryReport),
         ShadowMapSize = result.GetValue(_shadowSize),
     };

@@ -38,6 +38,15 @@ public sealed record DesktopOptions
     /// <summary>Where a headless run writes the mix of everything it played, as a WAV file; null for no file.</summary>
     public string? AudioOut { get; init; }
 
+    /// <summary>Where the run writes the replay of everything it was given, when it ends; null for none.</summary>
+    public string? Record { get; init; }
+
+    /// <summary>A replay to play back instead of the player's (or the autoplayer's) input.</summary>
+    public string? Replay { get; init; }
+
+    /// <summary>Where the run writes its per-step state trace; null for none.</summary>
+    public string? Trace { get; init; }
+
     /// <summary>Prints the process's memory by what it is when the run ends, before anything is let go.</summary>
     public bool MemoryReport { get; init; }
 
@@ -76,9 +85,9 @@ public sealed record DesktopOptions
             problems.Add("--screenshot needs a window; it cannot be combined with --headless.");
         }
 
-        if (Headless && Frames is null && !Autoplay)
+        if (Headless && Frames is null && !Autoplay && Replay is null)
         {
-            problems.Add("--headless runs until the game quits: give it --frames N (or --autoplay).");
+            problems.Add("--headless runs until the game quits: give it --frames N (or --autoplay, or --replay FILE).");
         }
 
         if (!GameSetup.SceneNames.Contains(Scene))
@@ -98,6 +107,46 @@ public sealed record DesktopOptions
         if (AudioOut is not null && Path.GetDirectoryName(Path.GetFullPath(AudioOut)) is { } folder && !Directory.Exists(folder))
         {
             problems.Add($"The folder for --audio-out, {folder}, does not exist.");
+        }
+
+        if (Replay is not null)
+        {
+            if (Record is not null)
+            {
+                problems.Add("--replay plays a recorded run; it cannot record one at the same time (--record).");
+            }
+
+            if (Autoplay)
+            {
+                problems.Add("--replay plays the recorded input; it cannot be combined with --autoplay.");
+            }
+
+            if (Seed is not null)
+            {
+                problems.Add("--replay plays with the recorded seed; it cannot be combined with --seed.");
+            }
+
+            if (Scene != GameSetup.MainScene)
+            {
+                problems.Add("--replay starts in the recorded scene; it cannot be combined with --scene.");
+            }
+
+            if (!File.Exists(Replay))
+            {
+                problems.Add($"The replay {Replay} does not exist.");
+            }
+        }
+
+        foreach (var (option, file) in new[] { ("--record", Record), ("--trace", Trace) })
+        {
+            if (file is not null && Path.GetDirectoryName(Path.GetFullPath(file)) is { } parent && !Directory.Exists(parent))
+            {
+                problems.Add($"The folder for {option}, {parent}, does not exist.");
+            }
+            else if (file is not null && Directory.Exists(file))
+            {
+                problems.Add($"{option} needs a file name; {file} is a folder.");
+            }
         }
 
         if (LevelsFile is not null && Directory.Exists(LevelsFile))

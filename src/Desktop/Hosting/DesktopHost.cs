@@ -30,6 +30,12 @@ public static class DesktopHost
         }
 
         using var log = GameBoot.StartLog(folder);
+        using var tape = RunTape.Open(options, headless: false);
+        if (tape is null)
+        {
+            return ExitCodes.CannotStart;
+        }
+
         DesktopWindow window;
         try
         {
@@ -51,20 +57,23 @@ public static class DesktopHost
 
             using var sound = options.Mute ? null : new RaylibAudioOutput(Log.Warning);
             using var device = sound is null ? null : new RaylibSoundDevice(sound);
-            return RunGame(options, folder, window, device is { IsAvailable: true } ? device : NullAudioOutput.Instance);
+            return RunGame(options, tape, folder, window, device is { IsAvailable: true } ? device : NullAudioOutput.Instance);
         }
     }
 
-    private static int RunGame(DesktopOptions options, string folder, DesktopWindow window, IAudioOutput audio)
+    private static int RunGame(DesktopOptions options, RunTape tape, string folder, DesktopWindow window, IAudioOutput audio)
     {
         using var fonts = FontLibrary.Load();
         using var lit = new LitRenderer(new RendererOptions { ShadowMapSize = options.ShadowMapSize });
         var notifications = new FileNotifications(folder);
-        // The demo's finger is the autoplayer's script; the mouse would only fight it.
-        IPointer pointer = options.Autoplay ? new ScriptedPointer() : new RaylibPointer();
-        var devices = new HostDevices(new SystemClock(), pointer, new RaylibKeyboard(), new DesktopVibrator(), notifications, new LocalAnalytics(), new WindowDisplayMode(window), audio);
-        using var engine = GameBoot.CreateEngine(options, folder, devices, GameBoot.RandomFor(options));
-        if (!GameBoot.InstallGame(engine, options))
+        // The demo's finger is the autoplayer's script, a replay's is the recorded one; the mouse would only fight them.
+        var playback = tape.Playback;
+        IPointer pointer = playback is not null ? playback : options.Autoplay ? new ScriptedPointer() : new RaylibPointer();
+        IKeyboard keyboard = playback is not null ? playback : new RaylibKeyboard();
+        IClock clock = playback is not null ? playback : new SystemClock();
+        var devices = new HostDevices(clock, pointer, keyboard, new DesktopVibrator(), notifications, new LocalAnalytics(), new WindowDisplayMode(window), audio);
+        using var engine = GameBoot.CreateEngine(options, folder, devices, tape);
+        if (!GameBoot.InstallGame(engine, tape, folder))
         {
             return ExitCodes.CannotStart;
         }
@@ -81,9 +90,9 @@ public static class DesktopHost
             banner.Show(due);
         }
 
-        engine.LoadSceneNow(options.Scene);
+        engine.LoadSceneNow(tape.Scene);
         GameBoot.SettleAfterLoading();
-        var loop = new FrameLoop(engine, window, new SceneRenderer(lit), lit, new UIRenderer(fonts), fonts, banner);
+        var loop = new FrameLoop(engine, window, new SceneRenderer(lit), lit, new UIRenderer(fonts), fonts, banner) { Playback = playback };
         try
         {
             loop.Run(options.FramesToRun, options.Screenshot);
@@ -97,7 +106,15 @@ public static class DesktopHost
             Console.Error.WriteLine(e.Message);
             return ExitCodes.CannotStart;
         }
+        finally
+        {
+            tape.WriteEnd(engine, loop.FramesRun);
+            if (options.Record is { } record && !tape.Save(record))
+            {
+                Console.Error.WriteLine($"The replay {record} could not be written; the log says why.");
+            }
+        }
 
-        return ExitCodes.Success;
+        return tape.ExitCode(ExitCodes.Success);
     }
 }

@@ -5,6 +5,7 @@ using Scrapyard.Desktop.Text;
 using Scrapyard.Desktop.Windowing;
 using Scrapyard.Platform.Hosting;
 using Scrapyard.Platform.Rendering;
+using Scrapyard.Platform.Replays;
 
 namespace Scrapyard.Desktop.Hosting;
 
@@ -20,11 +21,19 @@ public sealed class FrameLoop(
 {
     public int FramesRun { get; private set; }
 
+    /// <summary>A replay that gives each frame its input and screen size; the loop ends with its last frame.</summary>
+    public ReplayPlayback? Playback { get; init; }
+
     /// <summary>Runs until the window closes, the game quits or <paramref name="frames"/> have run; the last one is saved to <paramref name="screenshot"/> if given.</summary>
     public void Run(int? frames, string? screenshot)
     {
         while (!window.ShouldClose && !engine.IsQuitRequested)
         {
+            if (Playback is not null && !Playback.Advance())
+            {
+                break;
+            }
+
             var last = frames is int limit && FramesRun + 1 >= limit;
             Step(last ? screenshot : null);
             if (last)
@@ -38,8 +47,8 @@ public sealed class FrameLoop(
     public void Step(string? screenshot = null, IFrameTimer? timer = null)
     {
         timer?.FrameStarts();
-        engine.ScreenWidth = window.Width;
-        engine.ScreenHeight = window.Height;
+        engine.ScreenWidth = Playback?.Current.ScreenWidth ?? window.Width;
+        engine.ScreenHeight = Playback?.Current.ScreenHeight ?? window.Height;
         engine.Frame();
         banner.Advance(engine.Time.UnscaledDeltaTime);
         timer?.PartEnds(FramePart.Engine);

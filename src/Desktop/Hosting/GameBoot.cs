@@ -6,6 +6,7 @@ using Scrapyard.Platform.Audio;
 using Scrapyard.Platform.Diagnostics;
 using Scrapyard.Platform.Hosting;
 using Scrapyard.Platform.Randomness;
+using Scrapyard.Platform.Replays;
 using Scrapyard.Platform.Services;
 using Scrapyard.Platform.Storage;
 
@@ -53,7 +54,21 @@ public static class GameBoot
         return file;
     }
 
-    public static Engine CreateEngine(DesktopOptions options, string dataFolder, HostDevices devices, GameRandom random)
+    public static Engine CreateEngine(DesktopOptions options, string dataFolder, HostDevices devices, RunTape tape)
+    {
+        ArgumentNullException.ThrowIfNull(tape);
+        return CreateEngine(options, dataFolder, devices, tape.Random(), tape.Store(), tape.Recording, tape.Trace);
+    }
+
+    /// <summary>An engine on the data folder's save (or <paramref name="store"/>), with what the host gives it.</summary>
+    public static Engine CreateEngine(
+        DesktopOptions options,
+        string dataFolder,
+        HostDevices devices,
+        GameRandom random,
+        IKeyValueStore? store = null,
+        IInputRecorder? recorder = null,
+        StateTrace? trace = null)
     {
         ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(devices);
@@ -62,7 +77,9 @@ public static class GameBoot
             Clock = devices.Clock,
             Pointer = devices.Pointer,
             Keyboard = devices.Keyboard,
-            Store = new FileKeyValueStore(Path.Combine(dataFolder, DataFolder.PrefsFileName)),
+            Store = store ?? new FileKeyValueStore(Path.Combine(dataFolder, DataFolder.PrefsFileName)),
+            Recorder = recorder,
+            Trace = trace,
             Vibrator = devices.Vibrator,
             Notifications = devices.Notifications,
             Analytics = devices.Analytics,
@@ -98,22 +115,18 @@ public static class GameBoot
         return random;
     }
 
-    /// <summary>Reads the content and registers the game's scene; false (with the reason on standard error) when the content cannot be used.</summary>
-    /// <param name="stalled">With autoplay: called when a level goes five minutes of game time without progress.</param>
-    public static bool InstallGame(Engine engine, DesktopOptions options, Action? stalled = null)
+    /// <summary>
+    /// Reads the content, registers the game's scenes and checks a replay against them; false (with the
+    /// reason on standard error) when the content or the replay cannot be used.
+    /// </summary>
+    public static bool InstallGame(Engine engine, RunTape tape, string dataFolder)
     {
-        ArgumentNullException.ThrowIfNull(options);
+        ArgumentNullException.ThrowIfNull(engine);
+        ArgumentNullException.ThrowIfNull(tape);
+        GameContent content;
         try
         {
-            GameSetup.Install(engine, new GameOptions
-            {
-                LevelsFile = options.LevelsFile,
-                Autoplay = options.Autoplay,
-                Report = options.Autoplay ? Console.Out : null,
-                QuitAfterLastLevel = options.Headless,
-                Stalled = stalled,
-            });
-            return true;
+            content = GameSetup.Install(engine, tape.GameOptions(engine, dataFolder));
         }
         catch (ContentException e)
         {
@@ -122,5 +135,28 @@ public static class GameBoot
             Console.Error.WriteLine("Nothing was changed in the save.");
             return false;
         }
+
+        return Checked(engine, tape, content);
+    }
+
+    /// <summary>The game as the command line asks for it, with nothing recorded or replayed (the benchmarks' runs).</summary>
+    public static bool InstallGame(Engine engine, DesktopOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        using var tape = RunTape.Open(options with { Record = null, Replay = null, Trace = null }, options.Headless);
+        return tape is not null && InstallGame(engine, tape, DataFolder.Resolve(options.DataDir));
+    }
+
+    private static bool Checked(Engine engine, RunTape tape, GameContent content)
+    {
+        if (tape.Check(content) is { } mismatch)
+        {
+            Log.Info(mismatch);
+            Console.Error.WriteLine(mismatch);
+            return false;
+        }
+
+        tape.Started(engine.Services.Store);
+        return true;
     }
 }

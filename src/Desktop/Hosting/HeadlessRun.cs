@@ -30,6 +30,12 @@ public static class HeadlessRun
         }
 
         using var log = GameBoot.StartLog(folder);
+        using var tape = RunTape.Open(options, headless: true);
+        if (tape is null)
+        {
+            return ExitCodes.CannotStart;
+        }
+
         var clock = new ManualClock();
         using var mix = options.AudioOut is { } path && !options.Mute ? new MixingAudioOutput(WavWriter.Create(path)) : null;
         if (mix is null && options.AudioOut is { } silent)
@@ -38,31 +44,42 @@ public static class HeadlessRun
             WavWriter.Create(silent).Dispose();
         }
 
-        var devices = new HostDevices(clock, new ScriptedPointer(), new ScriptedKeyboard(), new RecordingVibrator(), new RecordingNotifications(), new LocalAnalytics(), Audio: mix);
-        using var engine = GameBoot.CreateEngine(options, folder, devices, GameBoot.RandomFor(options));
-        // A level the autoplayer cannot finish ends the run with its own exit code, not a wait for ever.
-        var stalled = false;
-        if (!GameBoot.InstallGame(engine, options, () =>
-        {
-            stalled = true;
-            engine.RequestQuit();
-        }))
+        var playback = tape.Playback;
+        var devices = playback is null
+            ? new HostDevices(clock, new ScriptedPointer(), new ScriptedKeyboard(), new RecordingVibrator(), new RecordingNotifications(), new LocalAnalytics(), Audio: mix)
+            : new HostDevices(playback, playback, playback, new RecordingVibrator(), new RecordingNotifications(), new LocalAnalytics(), Audio: mix);
+        using var engine = GameBoot.CreateEngine(options, folder, devices, tape);
+        if (!GameBoot.InstallGame(engine, tape, folder))
         {
             return ExitCodes.CannotStart;
         }
 
-        engine.LoadSceneNow(options.Scene);
+        engine.LoadSceneNow(tape.Scene);
         GameBoot.SettleAfterLoading();
         var limit = options.FramesToRun ?? int.MaxValue;
         var frames = 0;
         while (frames < limit && !engine.IsQuitRequested)
         {
-            clock.Advance(FrameSeconds);
+            if (playback is null)
+            {
+                clock.Advance(FrameSeconds);
+            }
+            else if (playback.Advance())
+            {
+                engine.ScreenWidth = playback.Current.ScreenWidth;
+                engine.ScreenHeight = playback.Current.ScreenHeight;
+            }
+            else
+            {
+                break;
+            }
+
             engine.Frame();
             frames++;
         }
 
         Log.Info($"Headless run over after {frames} frames.");
+        tape.WriteEnd(engine, frames);
         if (options.MemoryReport)
         {
             MemoryReport.Print(Console.Out);
@@ -73,6 +90,11 @@ public static class HeadlessRun
             Log.Info($"Sound written to {options.AudioOut}: {mix.SampleCount / (double)AudioClip.DefaultSampleRate:F1} s, peak {mix.Peak:F2}, {mix.ClippedSamples} samples clipped.");
         }
 
-        return stalled ? ExitCodes.Stalled : ExitCodes.Success;
+        if (options.Record is { } record && !tape.Save(record))
+        {
+            Console.Error.WriteLine($"The replay {record} could not be written; the log says why.");
+        }
+
+        return tape.ExitCode(ExitCodes.Success);
     }
 }

@@ -21,9 +21,7 @@ public static class AutoplaySetup
         }
 
         var player = new GameObject(ObjectName).AddComponent<Autoplayer>();
-        player.report = options.Report;
         player.quitAfterLastLevel = options.QuitAfterLastLevel;
-        player.onStalled = options.Stalled;
         return player;
     }
 }

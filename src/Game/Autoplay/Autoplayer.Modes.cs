@@ -83,7 +83,7 @@ public sealed partial class Autoplayer
         var container = _view.Spawner!.scrapContainer!;
         for (var i = 0; i < container.ChildCount; i++)
         {
-            if (container.GetChild(i).GameObject.GetComponent<ScrapBehaviour>() is not { IsCollected: false, type: { } type } piece)
+            if (container.GetChild(i).GameObject.GetComponent<ScrapBehaviour>() is not { IsCollected: false, type: { } type } piece || !OnBelt(piece))
             {
                 continue;
             }
@@ -116,7 +116,7 @@ public sealed partial class Autoplayer
         var container = _view.Spawner!.scrapContainer!;
         for (var i = 0; i < container.ChildCount; i++)
         {
-            if (container.GetChild(i).GameObject.GetComponent<ScrapBehaviour>() is not { IsCollected: false } piece || ReferenceEquals(piece.type, wanted))
+            if (container.GetChild(i).GameObject.GetComponent<ScrapBehaviour>() is not { IsCollected: false } piece || ReferenceEquals(piece.type, wanted) || !OnBelt(piece))
             {
                 continue;
             }
@@ -129,6 +129,17 @@ public sealed partial class Autoplayer
         }
 
         return false;
+    }
+
+    /// <summary>
+    /// Whether a piece of the belt's waves still rides the belt. One dropped beside a box, or left on a
+    /// rim, is no longer part of any wave: counted as one, it would hold the magnet back for ever.
+    /// </summary>
+    private static bool OnBelt(ScrapBehaviour piece)
+    {
+        var p = piece.Transform.Position;
+        return MathF.Abs(p.Z - Content.Templates.YardLayout.TruckLaneZ) < Content.Scenes.ConveyorLine.BeltWidth
+            && p.Y < Content.Scenes.ConveyorLine.BeltTop + 1f;
     }
 
     /// <summary>The magnet is on over the belt: true when it is time to take what it holds away.</summary>

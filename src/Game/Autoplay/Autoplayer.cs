@@ -1,6 +1,5 @@
 using Scrapyard.Game.Controls;
 using Scrapyard.Game.Core;
-using Scrapyard.Platform.Diagnostics;
 using Scrapyard.Platform.Hosting;
 using Scrapyard.Platform.Input;
 using Scrapyard.Platform.Scenes;
@@ -15,6 +14,8 @@ namespace Scrapyard.Game.Autoplay;
 /// the oracle that shows every level can be won.
 /// </summary>
 /// <remarks>
+/// The level reporter (<see cref="Reporting.LevelReporter"/>) writes what became of each level and gives
+/// up on levels that stall; the autoplayer only plays.
 /// It decides after every other component's update (in the late update), so what it reads of the rig
 /// is that frame's final state, and what it does with the pointer is seen by the next frame's poll.
 /// Every step has a frame cap: a step that runs out gives up and the round starts over with another
@@ -22,20 +23,11 @@ namespace Scrapyard.Game.Autoplay;
 /// </remarks>
 public sealed partial class Autoplayer : Component
 {
-    /// <summary>Where a line per finished level goes; null writes nothing.</summary>
-    public TextWriter? report;
-
-    /// <summary>Game seconds without a single piece delivered (or a truck coming) after which the level counts as stalled.</summary>
-    public const float StallSeconds = 300f;
-
     /// <summary>
     /// Ask the engine to quit once the level list has been played: after the last level is won, or,
     /// in test mode (which plays one level over and over), after that level ends either way.
     /// </summary>
     public bool quitAfterLastLevel;
-
-    /// <summary>Called when a level stalls, after its report line; null plays on.</summary>
-    public Action? onStalled;
 
     private readonly AutoplayView _view = new();
     private readonly CraneGeometry _geometry = new();
@@ -46,14 +38,10 @@ public sealed partial class Autoplayer : Component
     private int _stepFrames;
     private float _stepSeconds;
     private int _levelNumber;
-    private float _startedAt = -1f;
     private bool _levelDone;
     private LevelType _levelType;
     private bool _carriageFirst;
     private Polarity _dropPolarity;
-    private int _progress = -1;
-    private float _progressAt;
-    private bool _stalled;
 
     public Autoplayer()
     {
@@ -128,58 +116,13 @@ public sealed partial class Autoplayer : Component
             case AutoplayStep.Idle:
                 break;
             default:
-                if (!CheckStall())
-                {
-                    PlayRound();
-                }
-
+                PlayRound();
                 break;
         }
     }
 
-    /// <summary>
-    /// True once the level has gone <see cref="StallSeconds"/> without progress: no piece landed in a box
-    /// and no truck came. The autoplayer then reports it and stops playing, so a run never waits for ever.
-    /// </summary>
-    private bool CheckStall()
-    {
-        if (_stalled)
-        {
-            return true;
-        }
-
-        RoomTally.Count(LevelManager.Instance?.CurrentLevelBehaviour, out var right, out var wrong);
-        var progress = right + wrong + (_view.Trucks?.CurrentTruckIndex ?? 0);
-        if (progress != _progress)
-        {
-            _progress = progress;
-            _progressAt = Time.GameTime;
-            return false;
-        }
-
-        if (Time.GameTime - _progressAt < StallSeconds)
-        {
-            return false;
-        }
-
-        _stalled = true;
-        _finger!.Lift();
-        Go(AutoplayStep.Idle);
-        Log.Warning($"Autoplay: level {_levelNumber} made no progress for {StallSeconds:F0} s of game time; giving up on it.");
-        if (report is not null)
-        {
-            var seconds = _startedAt < 0f ? 0f : Time.GameTime - _startedAt;
-            report.WriteLine(LevelReport.Stalled(_levelNumber, seconds, right, wrong, YardFingerprint.OfActiveScene()));
-            report.Flush();
-        }
-
-        onStalled?.Invoke();
-        return true;
-    }
-
     private void HandleLevelStart()
     {
-        _startedAt = Time.GameTime;
         _levelType = LevelManager.Instance?.currentLevelType ?? LevelType.Truck;
         if (_step is AutoplayStep.Menu or AutoplayStep.PressingStart)
         {
@@ -197,13 +140,6 @@ public sealed partial class Autoplayer : Component
         _levelDone = true;
         _finger?.Lift();
         Go(AutoplayStep.Ending);
-        if (report is not null)
-        {
-            RoomTally.Count(LevelManager.Instance?.CurrentLevelBehaviour, out var right, out var wrong);
-            var seconds = _startedAt < 0f ? 0f : Time.GameTime - _startedAt;
-            report.WriteLine(LevelReport.Format(_levelNumber, isWin, seconds, right, wrong, YardFingerprint.OfActiveScene()));
-            report.Flush();
-        }
 
         if (quitAfterLastLevel && LevelManager.Instance is { } levels
             && (levels.TEST_MODE || (isWin && _levelNumber >= levels.allLevels.Length)))

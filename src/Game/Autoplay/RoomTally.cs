@@ -57,26 +57,6 @@ internal static class RoomTally
         return opening.Transform.TransformPoint(top).Y;
     }
 
-    /// <summary>Right and wrong pieces delivered into all the boxes of the room.</summary>
-    public static void Count(LevelBehaviour? room, out int right, out int wrong)
-    {
-        right = 0;
-        wrong = 0;
-        if (room?.boxes is not { } boxes)
-        {
-            return;
-        }
-
-        for (var i = 0; i < boxes.Length; i++)
-        {
-            if (boxes[i].BoxTrigger is { } opening)
-            {
-                right += opening.correctCount;
-                wrong += opening.failedCount;
-            }
-        }
-    }
-
     /// <summary>Whether a point lies over or near any box of the room, horizontally.</summary>
     public static float NearestBoxDistance(LevelBehaviour? room, Vector3 point)
     {

@@ -84,7 +84,9 @@ public static class ContentLoader
 
         using (document)
         {
-            return new ContentReader(fileName).Read(document.RootElement, library, expected);
+            var content = new ContentReader(fileName).Read(document.RootElement, library, expected);
+            content.Hash = ContentHash.Of(json);
+            return content;
         }
     }
 }

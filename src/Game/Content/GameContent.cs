@@ -20,6 +20,9 @@ public sealed class GameContent
 
     public Level[] Levels { get; internal set; } = [];
 
+    /// <summary>The fingerprint of the file's text (<see cref="ContentHash"/>).</summary>
+    public string Hash { get; internal set; } = "";
+
     /// <summary>Whether the scene plays <see cref="LevelToTest"/> instead of the stored level.</summary>
     public bool TestMode { get; internal set; }
 

@@ -61,6 +61,11 @@ public sealed class Magnet : Component
 
     private Collider[] _closeHits = [];
 
+    // What the close query finds, before the pieces on the hood are left out.
+    private Collider[] _closeFound = [];
+
+    private MagnetHood? _hood;
+
     /// <summary>How many entries of the close buffer the last close query filled: the pieces held.</summary>
     public int closeSize;
 
@@ -80,6 +85,8 @@ public sealed class Magnet : Component
     {
         _hits = new RaycastHit[maxPullableItemCount];
         _closeHits = new Collider[maxPullableItemCount];
+        _closeFound = new Collider[2 * maxPullableItemCount];
+        _hood = GetComponent<MagnetHood>();
         currentLayerMask = allAttractableLayerMask?.Value ?? 0;
         audioSource = GetComponent<AudioSource>();
     }
@@ -165,7 +172,18 @@ public sealed class Magnet : Component
     public void PullCloseItems()
     {
         var center = Transform.Position;
-        closeSize = Physics.OverlapSphereNonAlloc(center, CloseRadiusFactor * effectRadius, _closeHits, currentLayerMask);
+        var found = Physics.OverlapSphereNonAlloc(center, CloseRadiusFactor * effectRadius, _closeFound, currentLayerMask);
+
+        // A piece on the hood is not held: pulled, it would only be pressed onto the hood and carried along.
+        closeSize = 0;
+        for (var i = 0; i < found && closeSize < _closeHits.Length; i++)
+        {
+            if (_hood is null || !_hood.IsOnHood(_closeFound[i].Transform.Position, center))
+            {
+                _closeHits[closeSize++] = _closeFound[i];
+            }
+        }
+
         if (closeSize == 0)
         {
             return;

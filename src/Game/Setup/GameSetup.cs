@@ -2,6 +2,7 @@ using Scrapyard.Game.Autoplay;
 using Scrapyard.Game.Content;
 using Scrapyard.Game.Content.Scenes;
 using Scrapyard.Game.Content.Templates;
+using Scrapyard.Game.Reporting;
 using Scrapyard.Platform.Hosting;
 
 namespace Scrapyard.Game.Setup;
@@ -17,7 +18,8 @@ public static class GameSetup
     /// <summary>The scenes a run can start in, the game's own first.</summary>
     public static readonly IReadOnlyList<string> SceneNames = [MainScene, ArmYardBuilder.SceneName];
 
-    public static void Install(Engine engine, GameOptions options)
+    /// <returns>The content the game plays.</returns>
+    public static GameContent Install(Engine engine, GameOptions options)
     {
         ArgumentNullException.ThrowIfNull(engine);
         ArgumentNullException.ThrowIfNull(options);
@@ -27,12 +29,15 @@ public static class GameSetup
             content.RegisterLayers();
         }
 
+        var run = new RunRecord();
         engine.RegisterScene(MainScene, () =>
         {
             MainSceneBuilder.Build(content);
+            ReportingSetup.Install(options, run);
             AutoplaySetup.Install(options);
         });
         engine.RegisterScene(ArmYardBuilder.SceneName, ArmYardBuilder.Build);
+        return content;
     }
 
     /// <summary>The built-in content, or the file given with <c>--levels</c>, checked against the built-in templates.</summary>

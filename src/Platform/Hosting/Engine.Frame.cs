@@ -1,4 +1,6 @@
+using Scrapyard.Platform.Diagnostics;
 using Scrapyard.Platform.Input;
+using Scrapyard.Platform.Replays;
 using Scrapyard.Platform.Timing;
 
 namespace Scrapyard.Platform.Hosting;
@@ -44,6 +46,7 @@ public sealed partial class Engine
 
         (Live.Pointer as IPolledDevice)?.Poll();
         (Live.Keyboard as IPolledDevice)?.Poll();
+        Services.Recorder?.Record(InputFrame.Capture(now, ScreenWidth, ScreenHeight, Live.Pointer, Live.Keyboard));
 
         Lifecycle.RunStarts();
         if (!paused)
@@ -75,6 +78,7 @@ public sealed partial class Engine
         }
 
         Lifecycle.ProcessDestroyed();
+        Services.Trace?.FrameEnded(t.FrameCount, t.GameTime, Live.Random);
         if (_pendingScene is not null)
         {
             LoadSceneNow(_pendingScene);

@@ -37,6 +37,7 @@ public sealed partial class Engine
         _booted = true;
         using (Enter())
         {
+            Services.Trace?.SceneLoaded(Time.FrameCount, name);
             ReplaceScene(name, build);
         }
     }

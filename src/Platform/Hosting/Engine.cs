@@ -47,6 +47,7 @@ public sealed partial class Engine : IDisposable
         Coroutines = new CoroutineScheduler(Time);
         ActiveScene = new Scene("Empty");
         _lastClock = services.Clock.Seconds;
+        services.Recorder?.Begin(_lastClock);
         using (Enter())
         {
             DeclareSystems(systems);

@@ -2,6 +2,7 @@ using Scrapyard.Platform.Audio;
 using Scrapyard.Platform.Diagnostics;
 using Scrapyard.Platform.Input;
 using Scrapyard.Platform.Randomness;
+using Scrapyard.Platform.Replays;
 using Scrapyard.Platform.Services;
 using Scrapyard.Platform.Storage;
 using Scrapyard.Platform.Timing;
@@ -35,6 +36,12 @@ public sealed class EngineServices
 
     /// <summary>The sound device; silent unless the host opened one.</summary>
     public IAudioOutput Audio { get; init; } = NullAudioOutput.Instance;
+
+    /// <summary>Told what every frame was given, once the devices are polled; null records nothing.</summary>
+    public IInputRecorder? Recorder { get; init; }
+
+    /// <summary>Where the engine writes its per-step state trace; null writes none.</summary>
+    public StateTrace? Trace { get; init; }
 
     /// <summary>Headless services that record what they are asked, for tests and tools.</summary>
     public static EngineServices Headless(ManualClock? clock = null, IKeyValueStore? store = null, int seed = 12345) => new()

@@ -1,6 +1,7 @@
 using Scrapyard.Platform.Audio;
 using Scrapyard.Platform.Diagnostics;
 using Scrapyard.Platform.Input;
+using Scrapyard.Platform.Replays;
 using Scrapyard.Platform.Services;
 using Scrapyard.Platform.Storage;
 using Scrapyard.Platform.Timing;
@@ -13,13 +14,13 @@ namespace Scrapyard.Platform.Hosting;
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {
-    public HeadlessHost(IKeyValueStore? store = null, int seed = 12345, float frameSeconds = 1f / 60f, bool rethrow = true)
-        : this(EngineSystems.Standard, store, seed, frameSeconds, rethrow)
+    public HeadlessHost(IKeyValueStore? store = null, int seed = 12345, float frameSeconds = 1f / 60f, bool rethrow = true, IInputRecorder? recorder = null)
+        : this(EngineSystems.Standard, store, seed, frameSeconds, rethrow, recorder)
     {
     }
 
-    /// <summary>A host whose engine runs exactly the <paramref name="systems"/> declared.</summary>
-    public HeadlessHost(EngineSystems systems, IKeyValueStore? store = null, int seed = 12345, float frameSeconds = 1f / 60f, bool rethrow = true)
+    /// <summary>A host whose engine runs exactly the <paramref name="systems"/> declared; <paramref name="recorder"/> is told every frame's input.</summary>
+    public HeadlessHost(EngineSystems systems, IKeyValueStore? store = null, int seed = 12345, float frameSeconds = 1f / 60f, bool rethrow = true, IInputRecorder? recorder = null)
     {
         Clock = new ManualClock();
         Log = new RecordingLogSink();
@@ -38,6 +39,7 @@ public sealed class HeadlessHost : IDisposable
             Random = services.Random,
             LogSinks = [Log, new StandardErrorLogSink(LogLevel.Warning)],
             Audio = Audio,
+            Recorder = recorder,
         };
         FrameSeconds = frameSeconds;
         Engine = new Engine(Services, systems) { RethrowComponentExceptions = rethrow };

@@ -71,15 +71,6 @@ internal sealed class PhysicsBody
 
     public Quaternion LastOrientation { get; set; }
 
-    /// <summary>The step <see cref="ContactsSeen"/> and <see cref="ContactsComing"/> count for (see <see cref="ContactRoom"/>).</summary>
-    public int ContactStep { get; set; } = -1;
-
-    /// <summary>Shape pairs of this body that reached the narrow phase with a contact in that step.</summary>
-    public int ContactsSeen { get; set; }
-
-    /// <summary>Of those, pairs Jitter held no contact for yet: contacts its set will gain (-1 while not counted).</summary>
-    public int ContactsComing { get; set; }
-
     public bool IsStatic => Rigidbody is null;
 
     public bool IsDynamic => Rigidbody is { IsKinematic: false };

@@ -13,7 +13,7 @@ public sealed partial class PhysicsWorld
 {
     private readonly List<Collider> _dirtyColliders = new(64);
     private readonly List<PhysicsBody> _dirtyBodies = new(64);
-    private int _reservedBodies = JitterReserves.FirstBodies;
+    private int _bodiesRoom = 64;
     private readonly List<Collider> _triggers = new(16);
     private readonly Dictionary<ulong, Collider> _shapeOwners = new(512);
     private readonly List<Collider> _subtreeScratch = new(16);
@@ -57,40 +57,37 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>
-    /// Past the bodies the world was made ready for, makes it ready for twice as many: Jitter's pools
-    /// and tables and our own contact lists, so that the bigger pile lands and sleeps without them
-    /// growing inside a step.
+    /// Past the bodies our contact lists were made for, makes them ready for twice as many, so that
+    /// a bigger pile's contacts are counted without those lists growing inside a step.
     /// </summary>
-    private void GrowReserves()
+    private void GrowLists()
     {
-        if (_bodies.Count <= _reservedBodies)
+        if (_bodies.Count <= _bodiesRoom)
         {
             return;
         }
 
-        _reservedBodies = Math.Max(_bodies.Count, _reservedBodies * 2);
-        JitterReserves.ForBodies(_world, _reservedBodies);
-        ReserveRooms(_reservedBodies);
-        var contacts = _reservedBodies * 8;
+        _bodiesRoom = Math.Max(_bodies.Count, _bodiesRoom * 2);
+        var contacts = _bodiesRoom * 8;
         _pairs.EnsureCapacity(contacts);
         _events.EnsureCapacity(contacts);
         _endingPairs.EnsureCapacity(contacts);
+        _beganPairs.EnsureCapacity(contacts);
         _pairScratch.EnsureCapacity(contacts);
         _arbiterScratch.EnsureCapacity(contacts);
-        _shapeOwners.EnsureCapacity(_reservedBodies * 2);
+        _shapeOwners.EnsureCapacity(_bodiesRoom * 2);
     }
 
     internal void AddRigidbody(Rigidbody rigidbody)
     {
         var t = rigidbody.Transform;
         var native = _world.CreateRigidBody();
-        JitterReserves.ForBody(native);
         var body = new PhysicsBody(this, native, rigidbody, t, _nextBodyOrder++);
         native.Orientation = t.Rotation;
         native.Position = t.Position;
         rigidbody.Body = body;
         _bodies.Add(body);
-        GrowReserves();
+        GrowLists();
         MarkDirty(body);
 
         var (linear, angular) = rigidbody.TakePendingVelocity();
@@ -233,10 +230,9 @@ public sealed partial class PhysicsWorld
             Detach(collider);
             var t = collider.Transform;
             var native = _world.CreateRigidBody();
-            JitterReserves.ForBody(native);
             owner = new PhysicsBody(this, native, null, t, _nextBodyOrder++);
             _bodies.Add(owner);
-            GrowReserves();
+            GrowLists();
         }
         else if (ReferenceEquals(owner, current))
         {

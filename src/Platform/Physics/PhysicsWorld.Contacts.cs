@@ -11,6 +11,7 @@ public sealed partial class PhysicsWorld
     private readonly List<Arbiter> _arbiterScratch = new(32);
     private readonly List<ContactEvent> _events = new(64);
     private readonly List<(int, int)> _endingPairs = new(32);
+    private readonly List<(int, int)> _beganPairs = new(32);
 
     /// <summary>
     /// Steps an ended contact waits before it counts as an exit (0.16 s). Continuous collision stops
@@ -21,6 +22,12 @@ public sealed partial class PhysicsWorld
 
     private int _stepIndex;
 
+    /// <summary>
+    /// A shape pair started touching. The collision of its two bodies is announced after the step, from
+    /// the lowest pair of shape ids that started touching in it: Jitter reports new contacts in the order
+    /// of its pair table, which is laid out by hash codes that change from process to process, so the
+    /// first one it reports is not the same contact from one run to the next.
+    /// </summary>
     internal void OnContactBegan(Arbiter arbiter)
     {
         if (arbiter.Body1.Tag is not PhysicsBody b1 || arbiter.Body2.Tag is not PhysicsBody b2)
@@ -31,10 +38,11 @@ public sealed partial class PhysicsWorld
         var first = b1.Order < b2.Order ? b1 : b2;
         var second = ReferenceEquals(first, b1) ? b2 : b1;
         ref var pair = ref CollectionsMarshal.GetValueRefOrAddDefault(_pairs, (first.Order, second.Order), out var known);
+        var beganBefore = pair.Count > 0 || (known && pair.A is not null);
         pair.Count++;
-        if (pair.Count > 1 || (known && pair.A is not null))
+        if (beganBefore && !pair.Pending)
         {
-            // Touching again within the exit grace: the collision never ended.
+            // Touching again within the exit grace, or through one more pair of shapes: the collision goes on.
             return;
         }
 
@@ -45,27 +53,62 @@ public sealed partial class PhysicsWorld
             return;
         }
 
-        pair.A = ReferenceEquals(c1.Body, first) ? c1 : c2;
-        pair.B = ReferenceEquals(pair.A, c1) ? c2 : c1;
-
-        var hasPoint = (data.UsageMask & ContactData.MaskContact0) != 0;
-        System.Numerics.Vector3 point = default;
-        System.Numerics.Vector3 normal = default;
-        if (hasPoint)
+        // Jitter's first key and normal belong to Body1; ours to the body made first.
+        var flipped = !ReferenceEquals(b1, first);
+        var shapes = flipped ? (data.Key.Key2, data.Key.Key1) : (data.Key.Key1, data.Key.Key2);
+        if (pair.Pending && ContactPair.Precedes(pair.Shapes, shapes))
         {
-            point = arbiter.Body1.Position + data.Contact0.RelativePosition1;
-            normal = data.Contact0.Normal;
-
-            // Jitter's normal points from Body1 to Body2; ours from A to B.
-            if (!ReferenceEquals(b1, first))
-            {
-                normal = -normal;
-            }
+            return;
         }
 
-        var relative = second.VelocityBeforeStep - first.VelocityBeforeStep;
-        _events.Add(new ContactEvent(
-            ContactEventKind.CollisionEnter, pair.A, pair.B, ObjectOf(first), ObjectOf(second), relative, point, normal, hasPoint));
+        if (!pair.Pending)
+        {
+            pair.Pending = true;
+            _beganPairs.Add((first.Order, second.Order));
+        }
+
+        pair.Shapes = shapes;
+        pair.A = flipped ? c2 : c1;
+        pair.B = flipped ? c1 : c2;
+        pair.HasPoint = (data.UsageMask & ContactData.MaskContact0) != 0;
+        pair.Point = default;
+        pair.Normal = default;
+        if (pair.HasPoint)
+        {
+            pair.Point = arbiter.Body1.Position + data.Contact0.RelativePosition1;
+            pair.Normal = flipped ? -data.Contact0.Normal : data.Contact0.Normal;
+        }
+
+        pair.Relative = second.VelocityBeforeStep - first.VelocityBeforeStep;
+    }
+
+    /// <summary>The collisions that began in the step, each from the contact chosen for it.</summary>
+    private void RaiseBegunContacts()
+    {
+        for (var i = 0; i < _beganPairs.Count; i++)
+        {
+            ref var pair = ref CollectionsMarshal.GetValueRefOrNullRef(_pairs, _beganPairs[i]);
+            if (System.Runtime.CompilerServices.Unsafe.IsNullRef(ref pair) || !pair.Pending)
+            {
+                continue;
+            }
+
+            pair.Pending = false;
+            var bodyA = pair.A.Body;
+            var bodyB = pair.B.Body;
+            _events.Add(new ContactEvent(
+                ContactEventKind.CollisionEnter,
+                pair.A,
+                pair.B,
+                bodyA is null ? null : ObjectOf(bodyA),
+                bodyB is null ? null : ObjectOf(bodyB),
+                pair.Relative,
+                pair.Point,
+                pair.Normal,
+                pair.HasPoint));
+        }
+
+        _beganPairs.Clear();
     }
 
     internal void OnContactEnded(Arbiter arbiter)
@@ -193,6 +236,9 @@ public sealed partial class PhysicsWorld
         _contactRefreshes.Clear();
         _refreshAllContacts = false;
 
+        // Found in the order Jitter keeps them, which is not the same from run to run; removed in ours.
+        _arbiterScratch.Sort(ArbiterOrder);
+
         for (var i = 0; i < _arbiterScratch.Count; i++)
         {
             var arbiter = _arbiterScratch[i];
@@ -223,4 +269,10 @@ public sealed partial class PhysicsWorld
     }
 
     private static Scenes.GameObject? ObjectOf(PhysicsBody body) => body.Rigidbody?.GameObject;
+
+    private static readonly Comparison<Arbiter> ArbiterOrder = static (x, y) =>
+    {
+        var byFirst = x.Handle.Data.Key.Key1.CompareTo(y.Handle.Data.Key.Key1);
+        return byFirst != 0 ? byFirst : x.Handle.Data.Key.Key2.CompareTo(y.Handle.Data.Key.Key2);
+    };
 }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Jitter2;
-using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 using Scrapyard.Platform.Mathematics;
 
@@ -23,37 +22,19 @@ public sealed partial class PhysicsWorld
         // Jitter's step costs tens of microseconds even then.
         if (_bodies.Count > 0)
         {
-            _islandRoom.Clear();
-            _contactRoom.Clear();
             _world.Step(dt, Multithreaded);
         }
 
         PullTransforms();
+        RaiseBegunContacts();
         RaiseEndedContacts();
         UpdateTriggers();
+        if (_engine.Services.Trace is { } trace)
+        {
+            PhysicsTrace.Write(trace, _stepIndex, _bodies, _events, _engine.Live.Random);
+        }
+
         DispatchEvents();
-    }
-
-    /// <summary>
-    /// A contact Jitter is about to make (from its narrow-phase filter, in its order): room is made
-    /// in the island that will hold the pair. Only when stepping on one thread; on many, Jitter calls
-    /// the filter from its workers and grows its islands itself.
-    /// </summary>
-    internal void Touching(RigidBodyShape a, RigidBodyShape b)
-    {
-        if (!Multithreaded && JitterReserves.IsWorking)
-        {
-            _islandRoom.Touching(a.RigidBody, b.RigidBody);
-            _contactRoom.Touching(a, b);
-        }
-    }
-
-    private void AfterSubstep(TimeStep step)
-    {
-        if (!Multithreaded && JitterReserves.IsWorking)
-        {
-            _islandRoom.AfterSubstep(step);
-        }
     }
 
     /// <summary>Bodies follow what code did to their transforms; kinematic moves become velocities.</summary>

@@ -16,8 +16,6 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
 {
     private readonly Engine _engine;
     private readonly World _world;
-    private readonly IslandRoom _islandRoom;
-    private readonly ContactRoom _contactRoom;
     private readonly List<PhysicsBody> _bodies = new(256);
     private int _nextBodyOrder;
     private bool _disposed;
@@ -40,24 +38,11 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
             CcdVelocityThreshold = DefaultContinuousSpeed,
         };
         _world.BroadPhaseFilter = new CollisionFilter(this);
-        JitterReserves.ForWorld(_world);
-        _world.NarrowPhaseFilter = new ContactFilter(_world.NarrowPhaseFilter, this);
-        _islandRoom = new IslandRoom(_world);
-        _contactRoom = new ContactRoom(_world);
-        ReserveRooms(JitterReserves.FirstBodies);
-        _world.PostSubStep += AfterSubstep;
         _layerCollisions.AsSpan().Fill(uint.MaxValue);
         _rayFilter = AcceptsRayCandidate;
         _onLayerChanged = OnLayerChanged;
         _proxies = new ProxySink(256);
     }
-
-    /// <summary>Spares and bookkeeping that make room in Jitter's sets ahead of each step, for this many bodies.</summary>
-    private void ReserveRooms(int bodies) => JitterReserves.Guarded(() =>
-    {
-        _islandRoom.Reserve(bodies);
-        _contactRoom.Reserve(bodies);
-    });
 
     /// <summary>The current engine's physics world.</summary>
     public static PhysicsWorld Get() => Engine.Current.RequireSystem<PhysicsWorld>();
@@ -113,9 +98,6 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
 
     /// <summary>Bodies (re)built from their colliders so far: each build makes new Jitter shapes, so it allocates.</summary>
     internal int Rebuilds { get; private set; }
-
-    /// <summary>Spare sets made for Jitter's islands and contacts: how many wait, and the items they have room for.</summary>
-    internal (int Sets, long Room) SpareSets => (_islandRoom.Spares.Sets + _contactRoom.Spares.Sets, _islandRoom.Spares.Room + _contactRoom.Spares.Room);
 
     /// <summary>The Jitter world underneath, for diagnostics and measurements.</summary>
     internal World Native => _world;

@@ -48,10 +48,18 @@ public sealed class GameRandom
         NextUInt();
         _state += unchecked((ulong)seed);
         NextUInt();
+        Draws = 0;
     }
+
+    /// <summary>Numbers drawn since the last seeding, for the state trace.</summary>
+    public long Draws { get; private set; }
+
+    /// <summary>The generator's whole state, for the state trace.</summary>
+    internal ulong State => _state;
 
     public uint NextUInt()
     {
+        Draws++;
         var old = _state;
         _state = unchecked((old * Multiplier) + Increment);
         var xorShifted = (uint)(((old >> 18) ^ old) >> 27);

@@ -23,9 +23,8 @@ public static class Rand
     public static float Value => Current.Value;
 
     /// <summary>
-    /// A separate generator (for a shuffle that must not disturb the shared sequence). In a seeded
-    /// game it is seeded from the shared generator, so replays stay reproducible; otherwise from the clock.
+    /// A separate generator (for a shuffle that must not disturb the rest of the shared sequence), seeded
+    /// from the shared one, so a run stays a function of its seed even where the seed came from the clock.
     /// </summary>
-    public static GameRandom CreateIndependent() =>
-        Current.IsSeeded ? new GameRandom(Current.NextUInt()) : GameRandom.FromClock();
+    public static GameRandom CreateIndependent() => new(Current.NextUInt());
 }

@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using System.Reflection;
 
 namespace Scrapyard.Platform.Scenes;
 
@@ -20,27 +19,28 @@ internal static class ComponentCallbacks
 
     private static readonly ConcurrentDictionary<Type, Kind> Cache = new();
 
-    public static Kind Of(Type type) => Cache.GetOrAdd(type, static t => Inspect(t));
+    /// <summary>The callbacks of <paramref name="component"/>'s type (worked out once per type).</summary>
+    public static Kind Of(Component component) => Cache.GetOrAdd(component.GetType(), static (_, c) => Inspect(c), component);
 
-    private static Kind Inspect(Type type)
+    private static Kind Inspect(Component component)
     {
         var kind = Kind.None;
-        if (Overrides(type, nameof(Component.Update)))
+        if (Overrides(component.Update))
         {
             kind |= Kind.Update;
         }
 
-        if (Overrides(type, nameof(Component.FixedUpdate)))
+        if (Overrides(component.FixedUpdate))
         {
             kind |= Kind.FixedUpdate;
         }
 
-        if (Overrides(type, nameof(Component.LateUpdate)))
+        if (Overrides(component.LateUpdate))
         {
             kind |= Kind.LateUpdate;
         }
 
-        if (type.IsDefined(typeof(RunsWhilePausedAttribute), inherit: true))
+        if (component.GetType().IsDefined(typeof(RunsWhilePausedAttribute), inherit: true))
         {
             kind |= Kind.RunsWhilePaused;
         }
@@ -48,9 +48,6 @@ internal static class ComponentCallbacks
         return kind;
     }
 
-    private static bool Overrides(Type type, string name)
-    {
-        var method = type.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
-        return method is not null && method.GetBaseDefinition().DeclaringType == typeof(Component) && method.DeclaringType != typeof(Component);
-    }
+    /// <summary>A delegate made from a virtual method calls the type's own override, when it has one.</summary>
+    private static bool Overrides(Action callback) => callback.Method.DeclaringType != typeof(Component);
 }

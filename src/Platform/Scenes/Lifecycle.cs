@@ -64,7 +64,7 @@ internal sealed class Lifecycle
 
     public void OnComponentAdded(Component c)
     {
-        var kind = ComponentCallbacks.Of(c.GetType());
+        var kind = ComponentCallbacks.Of(c);
         c.RunsWhilePaused = (kind & ComponentCallbacks.Kind.RunsWhilePaused) != 0;
         if ((kind & ComponentCallbacks.Kind.Update) != 0)
         {

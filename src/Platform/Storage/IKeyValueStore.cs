@@ -8,6 +8,9 @@ public interface IKeyValueStore
 
     bool HasKey(string key);
 
+    /// <summary>Every entry as it is in memory now, in key order (what a replay starts from).</summary>
+    IReadOnlyList<KeyValuePair<string, int>> Snapshot();
+
     /// <summary>Sets the value in memory; <see cref="Save"/> makes it permanent.</summary>
     void SetInt(string key, int value);
 

@@ -22,6 +22,13 @@ public abstract class KeyValueStoreBase : IKeyValueStore
         return Values.ContainsKey(key);
     }
 
+    public IReadOnlyList<KeyValuePair<string, int>> Snapshot()
+    {
+        var entries = new List<KeyValuePair<string, int>>(Values);
+        entries.Sort(static (a, b) => string.CompareOrdinal(a.Key, b.Key));
+        return entries;
+    }
+
     public void SetInt(string key, int value)
     {
         StoreKey.Validate(key);

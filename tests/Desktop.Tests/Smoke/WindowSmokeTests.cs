@@ -24,4 +24,23 @@ public sealed class WindowSmokeTests
         Assert.True(png.LargestColorShare() < 0.8, $"one colour covers {png.LargestColorShare():P0} of the frame");
         Assert.True(File.Exists(data.File("scrapyard-crane.log")), "the log was not written to the data folder");
     }
+
+    [WindowFact]
+    public void A_session_recorded_in_the_window_replays_headless_to_the_same_yard()
+    {
+        using var data = new TempFolder();
+        var replay = data.File("window.replay");
+
+        // The autoplayer's finger in the window, at whatever pace the window keeps: every frame's clock is recorded.
+        var window = GameProcess.Run(["--autoplay", "--frames", "400", "--record", replay, "--data-dir", data.Path], VirtualDisplay.FindXvfbRun());
+        Assert.True(window.ExitCode == 0, $"exit {window.ExitCode}\n{window.Output}\n{window.Errors}");
+
+        using var again = new TempFolder();
+        var headless = GameProcess.Run(["--headless", "--replay", replay, "--data-dir", again.Path]);
+        Assert.True(headless.ExitCode == 0, $"exit {headless.ExitCode}\n{headless.Output}\n{headless.Errors}");
+
+        var end = Assert.Single(window.Output.Split('\n'), line => line.StartsWith("end ", StringComparison.Ordinal));
+        Assert.Matches(@"^end frames=400 yard=[0-9a-f]{8}$", end.Trim());
+        Assert.Equal(window.Output.Trim(), headless.Output.Trim());
+    }
 }

@@ -3,6 +3,7 @@ using Scrapyard.Game.Autoplay;
 using Scrapyard.Game.Controls;
 using Scrapyard.Game.Magnet;
 using Scrapyard.Game.Modes;
+using Scrapyard.Game.Reporting;
 using Scrapyard.Game.Tests.Pause;
 using Scrapyard.Game.Tests.Scene;
 using Scrapyard.Platform.Input;
@@ -53,13 +54,13 @@ public sealed class KeyboardDeliveryTests : IDisposable
         var type = piece.type!;
         var room = _yard.Game.Levels.CurrentLevelBehaviour!;
         var box = RoomTally.OpenBoxFor(room, type, Magnet.Transform.Position)!;
-        RoomTally.Count(room, out var rightBefore, out _);
+        DeliveredCount.Of(room, out var rightBefore, out _);
         Drive(geometry, RoomTally.Opening(box));
         _yard.Key(Key.Space);
         _yard.Game.Host.StepUntil(
             () =>
             {
-                RoomTally.Count(room, out var right, out _);
+                DeliveredCount.Of(room, out var right, out _);
                 return right > rightBefore;
             },
             60 * 5,

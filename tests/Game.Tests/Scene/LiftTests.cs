@@ -37,7 +37,7 @@ public sealed class LiftTests
     }
 
     [Fact]
-    public void A_piece_held_on_the_magnets_hood_rises_with_it_instead_of_sinking_in_and_slides_off_once_let_go()
+    public void A_piece_on_the_hood_of_a_rising_magnet_neither_sinks_into_it_nor_rides_up_with_it()
     {
         using var game = new SceneGame();
         game.Step(30);
@@ -47,35 +47,27 @@ public sealed class LiftTests
         group.LocalScale = group.LocalScale with { Y = game.Rig.magnetMax };
         game.Step(120);
 
-        // A plate off the first truck, laid flat on the magnet's hood with the field on, which holds it
-        // there (with the field off the hood sheds it at once).
+        // A plate off the first truck, laid flat on the magnet's hood with the field on, as the magnet
+        // is raised all the way.
         SceneGame.Find<OnOffButtonController>().Toggle();
         game.Step();
         var piece = SceneGame.Find<TruckManager>().Trucks[0].scrapsLoaded![0];
         piece.Transform.SetParent(null, true);
         piece.Activate();
         var magnet = game.Magnet.Transform;
+        var hood = game.Magnet.GetComponent<MagnetHood>()!;
         piece.Transform.Position = magnet.Position + new Vector3(0.1f, 0.4f, 0.1f);
         piece.Transform.Rotation = Quaternion.Identity;
-        game.Step(60);
-        var restingAbove = piece.Transform.Position.Y - magnet.Position.Y;
-        Assert.True(restingAbove > 0.1f, $"the piece came to rest {restingAbove:F2} above the magnet's centre");
-
-        // Raised all the way: the piece rides up on the top, where it was.
         group.LocalScale = group.LocalScale with { Y = game.Rig.magnetMin };
-        var lowest = float.MaxValue;
         for (var i = 0; i < 120; i++)
         {
             game.Step();
-            lowest = MathF.Min(lowest, piece.Transform.Position.Y - magnet.Position.Y);
+            var at = piece.Transform.Position - magnet.Position;
+            var over = MathF.Sqrt((at.X * at.X) + (at.Z * at.Z)) < MagnetHead.BodyHalf - 0.1f;
+            Assert.False(over && at.Y > -MagnetHead.FaceBelowCentre && at.Y < hood.rimAboveCentre - 0.05f, $"the piece sank into the magnet, to {at}");
         }
 
-        Assert.True(lowest > restingAbove - 0.08f, $"the piece sank to {lowest:F2} above the centre from {restingAbove:F2}");
-
-        // Switched off, the hood lets nothing lie on it.
-        SceneGame.Find<OnOffButtonController>().Toggle();
-        game.Step(90);
-        var off = piece.Transform.Position - magnet.Position;
-        Assert.True(off.Y < -MagnetHead.FaceBelowCentre || MathF.Sqrt((off.X * off.X) + (off.Z * off.Z)) > MagnetHead.DiscRadius + 0.2f, $"the piece stayed on the switched-off head at {off}");
+        var end = piece.Transform.Position - magnet.Position;
+        Assert.False(hood.IsOnHood(piece.Transform.Position, magnet.Position), $"the piece rode up on the hood, at {end}");
     }
 }

@@ -54,6 +54,8 @@ public sealed class ContactCallbackTests : IDisposable
 
         _scene.Seconds(2f);
 
+        // Both parts touch down in one step; the collision is the one of the part made first, whichever
+        // of the two pairs Jitter happens to report first.
         Assert.Equal(["enter:floor"], raftLog.Entries);
         Assert.Equal(["enter:floor"], partLog!.Entries);
     }

@@ -54,14 +54,17 @@ public sealed class RandTests : IDisposable
     }
 
     [Fact]
-    public void In_a_clock_seeded_game_independent_generators_come_from_the_clock()
+    public void In_a_clock_seeded_game_independent_generators_come_from_its_sequence_so_a_recording_replays()
     {
-        Rand.Use(GameRandom.FromClock());
+        // A window game seeded from the clock records its seed; the replay starts from that seed and
+        // must deal the same shuffles.
+        var seed = GameRandom.FromClock().Seed;
+        Rand.Use(new GameRandom(seed));
+        var first = (Rand.CreateIndependent().NextUInt(), Rand.CreateIndependent().NextUInt());
+        Rand.Use(new GameRandom(seed));
+        var again = (Rand.CreateIndependent().NextUInt(), Rand.CreateIndependent().NextUInt());
 
-        var a = Rand.CreateIndependent();
-        var b = Rand.CreateIndependent();
-
-        Assert.False(a.IsSeeded);
-        Assert.NotEqual(a.Seed, b.Seed);
+        Assert.Equal(first, again);
+        Assert.NotEqual(first.Item1, first.Item2);
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Scrapyard.Game.Content.Templates;
 using Scrapyard.Game.Controls;
+using Scrapyard.Game.Magnet;
 using Scrapyard.Game.Presentation;
 using Scrapyard.Platform.Audio;
 using Scrapyard.Platform.Physics;
@@ -34,6 +35,12 @@ public static class MagnetHead
 
     /// <summary>Half the side of the square body that collides: the face pieces are held against.</summary>
     public const float BodyHalf = 0.575f;
+
+    /// <summary>
+    /// How far over the rim a piece's centre must lie to count as on the hood: a piece held at the rim,
+    /// drawn in from the side, reaches about this high with half of itself.
+    /// </summary>
+    public const float HoodShedAboveRim = 0.1f;
 
     /// <summary>The hood rises from the rim to the rope's end: at about 37 degrees, steeper than any piece's grip holds.</summary>
     public static float HoodRise => FaceBelowRope - RimHeight;
@@ -74,6 +81,12 @@ public static class MagnetHead
         hum.Clip = SoundBank.Shared.MagnetHum;
         hum.Loop = true;
         hum.Volume = 0.35f;
+
+        var hood = head.AddComponent<MagnetHood>();
+        hood.rimAboveCentre = rim + HoodShedAboveRim;
+        hood.halfWidth = DiscRadius;
+        hood.topAboveCentre = rim + HoodRise;
+        hood.layerMask = content.LayerMask(ContentKeys.AttractableMask).Value;
 
         var magnet = head.AddComponent<MagnetComponent>();
         magnet.pullForce = content.Float(ContentKeys.MagnetPullForce).Value;

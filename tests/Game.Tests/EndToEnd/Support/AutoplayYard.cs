@@ -4,6 +4,7 @@ using Scrapyard.Game.Core;
 using Scrapyard.Game.Magnet;
 using Scrapyard.Game.Modes;
 using Scrapyard.Game.Presentation;
+using Scrapyard.Game.Reporting;
 using Scrapyard.Game.Tests.Support;
 using Scrapyard.Platform.Physics;
 using Scrapyard.Platform.Rendering;
@@ -93,7 +94,9 @@ internal sealed class AutoplayYard : IDisposable
 
         BuildScreens();
         _ = new GameObject("GameManager").AddComponent<GameManager>();
-        AutoplaySetup.Install(new Setup.GameOptions { Autoplay = true, Report = _report });
+        var options = new Setup.GameOptions { Autoplay = true, Report = _report };
+        ReportingSetup.Install(options, new RunRecord());
+        AutoplaySetup.Install(options);
     }
 
     private static void BuildScreens()

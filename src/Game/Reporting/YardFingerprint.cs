@@ -2,13 +2,13 @@ using Scrapyard.Platform.Hosting;
 using Scrapyard.Platform.Physics;
 using Scrapyard.Platform.Scenes;
 
-namespace Scrapyard.Game.Autoplay;
+namespace Scrapyard.Game.Reporting;
 
 /// <summary>
 /// A hash of the scene's bodies in scene order: every position and rotation, bit for bit. A replay
 /// of the same seed must give the same value, whatever the JIT did in between.
 /// </summary>
-internal static class YardFingerprint
+public static class YardFingerprint
 {
     public static uint Of(Scene scene)
     {
