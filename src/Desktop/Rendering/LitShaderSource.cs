@@ -90,9 +90,11 @@ internal static class LitShaderSource
         uniform float fogFalloff;
         #if GOURAUD
         uniform vec3 sunDir;
+        uniform vec3 lightColor;
+        uniform vec3 fogLinear;
         #endif
 
-        #if GOURAUD
+        #if GOURAUD && SHADOWS
         // The light split by what the surface does with it: the part taken whatever the shadow (scaled
         // by the paint); then, in units of the sun's colour, the part only the sun gives (scaled by the
         // paint) and the sun's gloss (which the paint does not tint); how much fog covers it; and how
@@ -100,13 +102,18 @@ internal static class LitShaderSource
         // sun and the fog stay uniforms.
         out vec3 fragBase;
         out vec4 fragSun;
+        #elif GOURAUD
+        // Without a shadow the sun's part joins the paint's, and the gloss and the fog add up to one colour.
+        out vec3 fragBase;
+        out vec3 fragAdd;
         #else
         // The point, with its fog in w: fog changes too slowly across a piece to be worth a per-pixel
         // exponential, and riding along in the point's spare slot it costs nothing to pass.
         out vec4 fragPosition;
         out vec3 fragNormal;
         #endif
-        // The paint, with the opacity in alpha, negated for a glowing surface: one flat value instead of two.
+        // The paint, with the opacity in alpha: plus 2 for metal and negated for a glowing surface where
+        // it is lit per pixel, one flat value instead of three.
         flat out vec4 fragColor;
         #if SHADOWS
         out vec3 fragShadowCoord;
@@ -139,16 +146,28 @@ internal static class LitShaderSource
             // across a corner's triangles, so they are worked into its terms here rather than per pixel.
             float glow = instanceColor.a > 1.5 ? 0.85 : 0.0;
             float keep = (1.0 - glow) * (1.0 - fog);
-            fragBase = (mix(ambient, 0.55 * ambient + 0.35 * reflected, metal) * (1.0 - glow) + glow) * (1.0 - fog);
-            fragSun = vec4(mix(ndl, 0.55 * ndl + 1.6 * gloss.y, metal) * keep, mix(gloss.x, gloss.y * 0.15, metal) * keep, fog, ndl);
+            vec3 base = (mix(ambient, 0.55 * ambient + 0.35 * reflected, metal) * (1.0 - glow) + glow) * (1.0 - fog);
+            float sunShare = mix(ndl, 0.55 * ndl + 1.6 * gloss.y, metal) * keep;
+            float glossShare = mix(gloss.x, gloss.y * 0.15, metal) * keep;
+        #if SHADOWS
+            fragBase = base;
+            fragSun = vec4(sunShare, glossShare, fog, ndl);
+        #else
+            fragBase = base + lightColor * sunShare;
+            fragAdd = lightColor * glossShare + fogLinear * fog;
+        #endif
         #else
             fragPosition = vec4(world.xyz, fog);
             fragNormal = normal;
         #endif
             float opacityCode = floor(instanceInk.a / float(PATTERN_KINDS) + 0.01);
             float alpha = opacityCode < 0.5 ? 1.0 : opacityCode / 64.0;
+        #if GOURAUD
+            fragColor = vec4(instanceColor.rgb, alpha);
+        #else
             float metalCode = mod(instanceColor.a, 2.0) > 0.5 ? 2.0 : 0.0;
             fragColor = vec4(instanceColor.rgb, (instanceColor.a > 1.5 ? -1.0 : 1.0) * (alpha + metalCode));
+        #endif
         #if PATTERN > 0
             fragInk = instanceInk.rgb;
             // The pattern rides on the object in world-sized units, so it neither swims nor stretches.
@@ -162,9 +181,12 @@ internal static class LitShaderSource
         """;
 
     private const string FragmentBody = """
-        #if GOURAUD
+        #if GOURAUD && SHADOWS
         in vec3 fragBase;
         in vec4 fragSun;
+        #elif GOURAUD
+        in vec3 fragBase;
+        in vec3 fragAdd;
         #else
         in vec4 fragPosition;
         in vec3 fragNormal;
@@ -231,17 +253,17 @@ internal static class LitShaderSource
         #if PATTERN == 1
         float patternInk(vec3 p)
         {
-            float v = fract((p.x + p.y + p.z) * 3.2);
-            float w = fwidth((p.x + p.y + p.z) * 3.2);
-            return smoothstep(0.5 - w, 0.5 + w, v) * (1.0 - smoothstep(1.0 - w, 1.0, v));
+            // A triangle wave across the stripes, cut at its middle and ramped over a pixel's width.
+            float t = (p.x + p.y + p.z) * 3.2;
+            return clamp((0.25 - abs(fract(t) - 0.5)) / max(fwidth(t), 1e-4) + 0.5, 0.0, 1.0);
         }
         #elif PATTERN == 2
         float patternInk(vec3 p)
         {
+            // Told by the square of the distance from the cell's middle, ramped over a pixel's width.
             vec3 cell = fract(p * 3.5) - 0.5;
-            float d = length(cell);
-            float w = fwidth(d);
-            return 1.0 - smoothstep(0.33 - w, 0.33 + w, d);
+            float d2 = dot(cell, cell);
+            return clamp((0.1089 - d2) / max(fwidth(d2), 1e-4) + 0.5, 0.0, 1.0);
         }
         #elif PATTERN == 3
         float patternInk(vec3 p)
@@ -262,17 +284,23 @@ internal static class LitShaderSource
 
         void main()
         {
+        #if GOURAUD
+            float alpha = fragColor.a;
+        #else
             float code = abs(fragColor.a);
             float metal = code > 1.5 ? 1.0 : 0.0;
             float alpha = code - 2.0 * metal;
+        #endif
         #if PATTERN > 0
             vec3 albedo = toLinear(mix(fragColor.rgb, fragInk, patternInk(fragLocal)));
         #else
             vec3 albedo = toLinear(fragColor.rgb);
         #endif
 
-        #if GOURAUD
+        #if GOURAUD && SHADOWS
             float ndl = fragSun.w;
+        #elif GOURAUD
+            const float ndl = 1.0;
         #else
             vec3 n = normalize(fragNormal);
             vec3 v = normalize(viewPos - fragPosition.xyz);
@@ -285,9 +313,11 @@ internal static class LitShaderSource
             const float sun = 1.0;
         #endif
 
-        #if GOURAUD
+        #if GOURAUD && SHADOWS
             // The glow and the fog were folded into the corners' terms already.
             vec3 color = albedo * fragBase + lightColor * (sun * (albedo * fragSun.x + fragSun.y)) + fogLinear * fragSun.z;
+        #elif GOURAUD
+            vec3 color = albedo * fragBase + fragAdd;
         #else
             float glow = fragColor.a < 0.0 ? 1.0 : 0.0;
             vec3 ambient = skyLight(n, max(dot(n, v), 0.0));
