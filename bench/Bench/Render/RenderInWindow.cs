@@ -67,13 +67,13 @@ internal static class RenderInWindow
         using (window)
         using (var fonts = FontLibrary.Load())
         using (var lit = new LitRenderer(rendererOptions))
-        using (var bare = new BareFloor(rendererOptions.ShadowMapSize, rendererOptions.ShadowRadius, lit.CoarseBelowPixels, lit.TinyBelowPixels))
+        using (var floor = new BareFloor(rendererOptions.ShadowMapSize, rendererOptions.ShadowRadius, lit.CoarseBelowPixels, lit.TinyBelowPixels))
         {
             Print($"render: {window.Width}x{window.Height}, anti-aliasing {(settings.Msaa ? "4x" : "off")}, the game's scene at {settings.RenderScale:P0} of it, shadow map {(settings.ShadowMapSize > 0 ? settings.ShadowMapSize.ToString(CultureInfo.InvariantCulture) : "off")}, {settings.Frames} frames a side in {Rounds} alternating rounds; load {Load()}");
             var folder = Path.Combine(Path.GetTempPath(), $"scrapyard-bench-{Environment.ProcessId}");
             try
             {
-                Yards(settings, options, folder, window, fonts, lit, bare);
+                Yards(settings, options, folder, window, fonts, lit, floor);
                 if (settings.Level)
                 {
                     GameScene(settings, options, folder, window, fonts, lit);
@@ -86,7 +86,7 @@ internal static class RenderInWindow
         }
     }
 
-    private static void Yards(RenderSettings settings, DesktopOptions options, string folder, DesktopWindow window, FontLibrary fonts, LitRenderer lit, BareFloor bare)
+    private static void Yards(RenderSettings settings, DesktopOptions options, string folder, DesktopWindow window, FontLibrary fonts, LitRenderer lit, BareFloor floor)
     {
         var clock = new ManualClock();
         using var engine = GameBoot.CreateEngine(options, folder, Devices(clock), new GameRandom(1));
@@ -101,16 +101,16 @@ internal static class RenderInWindow
             var layout = BenchLayout.Heap(count, BenchShapes.All.Count, BenchYard.PaintCount);
             engine.RegisterScene($"Bench {count}", () => BenchYard.Build(layout));
             engine.LoadSceneNow($"Bench {count}");
-            bare.Build(layout);
+            floor.Build(layout);
             var first = RenderScene.Capture();
             var camera = SceneRenderer.CameraOf(first);
             var light = SceneRenderer.LightOf(first);
             foreach (var shadows in shadowModes)
             {
                 lit.ShadowsEnabled = shadows;
-                bare.Shadows = shadows;
-                var game = new FrameTimeStats(settings.Frames);
-                var floor = new FrameTimeStats(settings.Frames);
+                floor.Shadows = shadows;
+                var gameTimes = new FrameTimeStats(settings.Frames);
+                var floorTimes = new FrameTimeStats(settings.Frames);
                 var collections = GC.CollectionCount(0);
                 var share = settings.Frames / Rounds;
                 var floorCpu = 0.0;
@@ -118,8 +118,8 @@ internal static class RenderInWindow
                 for (var round = 0; round < Rounds; round++)
                 {
                     var warmUp = round == 0 ? WarmUpFrames : SwitchFrames;
-                    floorCpu += Time(floor, share, warmUp, () => bare.Frame(FrameSeconds, camera, light, scene.ClearColor));
-                    gameCpu += Time(game, share, warmUp, () =>
+                    floorCpu += Time(floorTimes, share, warmUp, () => floor.Frame(FrameSeconds, camera, light, scene.ClearColor));
+                    gameCpu += Time(gameTimes, share, warmUp, () =>
                     {
                         clock.Advance(FrameSeconds);
                         loop.Step();
@@ -128,19 +128,19 @@ internal static class RenderInWindow
 
                 var s = lit.LastFrame;
                 var frames = share * Rounds;
-                var wall = game.Percentile(0.5) / floor.Percentile(0.5);
+                var wall = gameTimes.Percentile(0.5) / floorTimes.Percentile(0.5);
                 var cpu = gameCpu / floorCpu;
-                Print($"render: {count} pieces, shadows {(shadows ? "on" : "off")}: game median={game.Percentile(0.5):F2} ms p99={game.Percentile(0.99):F2} ms, floor median={floor.Percentile(0.5):F2} ms p99={floor.Percentile(0.99):F2} ms: wall {wall:F2}x; processor time a frame game {gameCpu / frames:F1} ms, floor {floorCpu / frames:F1} ms: {cpu:F2}x (draw-calls={s.DrawCalls + ui.LastBatches}: scene {s.DrawCalls - s.ShadowDrawCalls}, shadow {s.ShadowDrawCalls}, ui ~{ui.LastBatches}; instances={s.Instances} billboards={s.Billboards} gen0={GC.CollectionCount(0) - collections})");
-                summary.Add(string.Create(CultureInfo.InvariantCulture, $"{count,6} {(shadows ? "on" : "off"),4} {game.Percentile(0.5),8:F2} {floor.Percentile(0.5),8:F2} {wall,6:F2} {cpu,6:F2}"));
+                Print($"render: {count} pieces, shadows {(shadows ? "on" : "off")}: game median={gameTimes.Percentile(0.5):F2} ms p99={gameTimes.Percentile(0.99):F2} ms, floor median={floorTimes.Percentile(0.5):F2} ms p99={floorTimes.Percentile(0.99):F2} ms: wall {wall:F2}x; processor time a frame game {gameCpu / frames:F1} ms, floor {floorCpu / frames:F1} ms: {cpu:F2}x (draw-calls={s.DrawCalls + ui.LastBatches}: scene {s.DrawCalls - s.ShadowDrawCalls}, shadow {s.ShadowDrawCalls}, ui ~{ui.LastBatches}; instances={s.Instances} billboards={s.Billboards} gen0={GC.CollectionCount(0) - collections})");
+                summary.Add(string.Create(CultureInfo.InvariantCulture, $"{count,6} {(shadows ? "on" : "off"),4} {gameTimes.Percentile(0.5),8:F2} {floorTimes.Percentile(0.5),8:F2} {wall,6:F2} {cpu,6:F2}"));
             }
 
             lit.ShadowsEnabled = true;
-            bare.Shadows = true;
+            floor.Shadows = true;
             if (count == 500 && settings.Screenshot is not null)
             {
                 clock.Advance(FrameSeconds);
                 loop.Step(settings.Screenshot);
-                bare.Frame(FrameSeconds, camera, light, scene.ClearColor, Path.ChangeExtension(settings.Screenshot, null) + "-floor.png");
+                floor.Frame(FrameSeconds, camera, light, scene.ClearColor, Path.ChangeExtension(settings.Screenshot, null) + "-floor.png");
             }
 
             Sections(loop, clock, $"{count} pieces, shadows {(settings.ShadowMapSize > 0 ? "on" : "off")}");

@@ -12,7 +12,7 @@ namespace Scrapyard.Desktop.Rendering;
 internal sealed class LitMaterial : IDisposable
 {
     /// <summary>The fill and the rim, as shares of the sky's light.</summary>
-    private const float FillShare = 0.45f;
+    private const float FillShare = 0.7f;
     private const float RimShare = 0.5f;
 
     private readonly LitProgram?[] _programs = new LitProgram?[LitVariant.Count];
@@ -39,14 +39,16 @@ internal sealed class LitMaterial : IDisposable
         var texelWorld = shadowMap is null ? 0f : 2f * shadowRadius / shadowMap.Size;
         var toSun = -Vector3.Normalize(light.Direction);
         var sky = Linear(light.SkyAmbient) * light.AmbientIntensity;
+        var ground = Linear(light.GroundAmbient) * light.AmbientIntensity;
+        var (ambientBase, ambientSlope) = Ambient(sky, ground, FillDirection(toSun), sky * FillShare);
         _uniforms = new LitUniforms(
             camera.Position,
             toSun,
             Linear(light.Color) * light.Intensity,
             sky,
-            Linear(light.GroundAmbient) * light.AmbientIntensity,
-            FillDirection(toSun),
-            sky * FillShare,
+            ground,
+            ambientBase,
+            ambientSlope,
             sky * RimShare,
             Linear(fogColor),
             fogDensity * fogDensity,
@@ -77,6 +79,19 @@ internal sealed class LitMaterial : IDisposable
         {
             program?.Dispose();
         }
+    }
+
+    /// <summary>
+    /// The sky's hemisphere, from <paramref name="ground"/> facing down to <paramref name="sky"/> facing up,
+    /// and a wrapped fill (full facing <paramref name="fillDirection"/>, half side-on, none facing away), as
+    /// one colour plus how it grows with the normal.
+    /// </summary>
+    private static (Vector3 Base, AmbientSlope Slope) Ambient(Vector3 sky, Vector3 ground, Vector3 fillDirection, Vector3 fill)
+    {
+        var up = (sky - ground) * 0.5f;
+        var across = fill * 0.5f;
+        var slope = new AmbientSlope(across * fillDirection.X, up + (across * fillDirection.Y), across * fillDirection.Z);
+        return (((sky + ground) * 0.5f) + across, slope);
     }
 
     /// <summary>The fill comes from the other side of the sky than the sun, a little above the horizon.</summary>

@@ -12,8 +12,8 @@ internal sealed class LitProgram : IDisposable
     private readonly int _lightColor;
     private readonly int _skyAmbient;
     private readonly int _groundAmbient;
-    private readonly int _fillDir;
-    private readonly int _fillColor;
+    private readonly int _ambientBase;
+    private readonly int _ambientSlope;
     private readonly int _rimColor;
     private readonly int _fogLinear;
     private readonly int _fogFalloff;
@@ -32,8 +32,8 @@ internal sealed class LitProgram : IDisposable
         _lightColor = Raylib.GetShaderLocation(_shader, "lightColor");
         _skyAmbient = Raylib.GetShaderLocation(_shader, "skyAmbient");
         _groundAmbient = Raylib.GetShaderLocation(_shader, "groundAmbient");
-        _fillDir = Raylib.GetShaderLocation(_shader, "fillDir");
-        _fillColor = Raylib.GetShaderLocation(_shader, "fillColor");
+        _ambientBase = Raylib.GetShaderLocation(_shader, "ambientBase");
+        _ambientSlope = Raylib.GetShaderLocation(_shader, "ambientSlope");
         _rimColor = Raylib.GetShaderLocation(_shader, "rimColor");
         _fogLinear = Raylib.GetShaderLocation(_shader, "fogLinear");
         _fogFalloff = Raylib.GetShaderLocation(_shader, "fogFalloff");
@@ -69,8 +69,8 @@ internal sealed class LitProgram : IDisposable
         SetVector(_lightColor, u.LightColor);
         SetVector(_skyAmbient, u.SkyAmbient);
         SetVector(_groundAmbient, u.GroundAmbient);
-        SetVector(_fillDir, u.FillDirection);
-        SetVector(_fillColor, u.FillColor);
+        SetVector(_ambientBase, u.AmbientBase);
+        SetSlope(_ambientSlope, u.AmbientSlope);
         SetVector(_rimColor, u.RimColor);
         SetVector(_fogLinear, u.FogLinear);
         SetFloat(_fogFalloff, u.FogFalloff);
@@ -87,6 +87,9 @@ internal sealed class LitProgram : IDisposable
 
     private void SetVector(int location, Vector3 value) =>
         Raylib.SetShaderValue(_shader, location, value, ShaderUniformDataType.Vec3);
+
+    private static unsafe void SetSlope(int location, AmbientSlope slope) =>
+        Rlgl.SetUniform(location, &slope, (int)ShaderUniformDataType.Vec3, 3);
 
     private void SetFloat(int location, float value) =>
         Raylib.SetShaderValue(_shader, location, value, ShaderUniformDataType.Float);

@@ -44,17 +44,19 @@ internal static class LitShaderSource
 
         uniform vec3 skyAmbient;
         uniform vec3 groundAmbient;
-        uniform vec3 fillDir;
-        uniform vec3 fillColor;
+        uniform vec3 ambientBase;
+        uniform vec3 ambientSlope[3];
         uniform vec3 rimColor;
 
-        // Light from everything but the sun: the sky above and the yard's bounce below; a fill from the
-        // side away from the sun, so that no face the camera sees goes dark; and a rim where the surface
-        // turns away from the eye, so that a piece stands off whatever lies behind it.
+        // Light from everything but the sun: the sky above and the yard's bounce below, and a soft fill
+        // from the side away from the sun, so that no face the camera sees goes dark. Each changes
+        // linearly with the normal, so together they are one colour plus a slope (see LitMaterial).
+        // Then a rim where the surface turns away from the eye, so that a piece stands off whatever
+        // lies behind it.
         vec3 skyLight(vec3 n, float ndv)
         {
             float rim = 1.0 - ndv;
-            return mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5) + fillColor * max(dot(n, fillDir), 0.0) + rimColor * (rim * rim * rim);
+            return ambientBase + n.x * ambientSlope[0] + n.y * ambientSlope[1] + n.z * ambientSlope[2] + rimColor * (rim * rim * rim);
         }
 
         // What metal mirrors along r: the yard below, the sky above, brightest at the horizon.

@@ -34,12 +34,9 @@ internal sealed class ScaledPicture : IDisposable
             Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
         }
 
-        Resume();
+        Raylib.BeginTextureMode(_target);
         Raylib.ClearBackground(clear);
     }
-
-    /// <summary>Binds the texture again, after something else was drawn to another target.</summary>
-    public void Resume() => Raylib.BeginTextureMode(_target);
 
     public static void End() => Raylib.EndTextureMode();
 
