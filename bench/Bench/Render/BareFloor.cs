@@ -24,8 +24,7 @@ internal sealed unsafe class BareFloor : IDisposable
     private readonly MeshKey[] _shapes;
     private readonly BareProgram _shadowed;
     private readonly BareProgram _plain;
-    private readonly Shader _depth;
-    private readonly int _depthMvp;
+    private readonly ShadowCasterProgram _depth = new();
     private readonly ShadowMap[] _maps;
     private readonly float _shadowRadius;
     private readonly float _coarseBelowPixels;
@@ -48,8 +47,6 @@ internal sealed unsafe class BareFloor : IDisposable
         _shapes = [.. BenchShapes.All.Select(KeyOf)];
         _shadowed = new BareProgram(shadows: true);
         _plain = new BareProgram(shadows: false);
-        _depth = Raylib.LoadShaderFromMemory(BareShaderSource.DepthVertex, BareShaderSource.DepthFragment);
-        _depthMvp = Raylib.GetShaderLocation(_depth, "mvp");
         _maps = shadowMapSize > 0 ? [new ShadowMap(shadowMapSize), new ShadowMap(shadowMapSize)] : [];
         _shadowRadius = shadowRadius;
         _coarseBelowPixels = coarseBelowPixels;
@@ -136,7 +133,7 @@ internal sealed unsafe class BareFloor : IDisposable
 
         _shadowed.Dispose();
         _plain.Dispose();
-        Raylib.UnloadShader(_depth);
+        _depth.Dispose();
         _meshes.Dispose();
     }
 
@@ -182,8 +179,7 @@ internal sealed unsafe class BareFloor : IDisposable
     private void DrawCasters(ShadowMap map, in CameraView camera, in SceneLight light)
     {
         map.Begin(camera.Target, light.Direction, _shadowRadius);
-        Rlgl.EnableShader(_depth.Id);
-        Rlgl.SetUniformMatrix(_depthMvp, map.LightViewProjection);
+        _depth.Use(map.LightViewProjection);
         for (var mesh = 0; mesh < _meshes.Count; mesh++)
         {
             Draw(mesh, _casters[mesh], _casterCounts[mesh]);

@@ -15,23 +15,12 @@ internal sealed unsafe class BareProgram : IDisposable
     public BareProgram(bool shadows)
     {
         var defines = $"#version 330\n#define SHADOWS {(shadows ? 1 : 0)}\n";
-        _shader = Raylib.LoadShaderFromMemory(defines + BareShaderSource.LitVertex, defines + BareShaderSource.LitFragment);
-        if (!Raylib.IsShaderValid(_shader) || _shader.Id == Rlgl.GetShaderIdDefault())
-        {
-            throw new InvalidOperationException("The floor's shader did not compile.");
-        }
+        _shader = ShaderLoader.Load(defines + BareShaderSource.LitVertex, defines + BareShaderSource.LitFragment, "floor's lit");
 
         _mvp = Raylib.GetShaderLocation(_shader, "mvp");
         _sunDir = Raylib.GetShaderLocation(_shader, "sunDir");
         _lightViewProj = Raylib.GetShaderLocation(_shader, "lightViewProj");
-        var map = Raylib.GetShaderLocation(_shader, "shadowMap");
-        if (map >= 0)
-        {
-            Rlgl.EnableShader(_shader.Id);
-            var unit = ShadowMap.TextureUnit;
-            Rlgl.SetUniform(map, &unit, (int)ShaderUniformDataType.Int, 1);
-            Rlgl.DisableShader();
-        }
+        ShadowMap.AssignSampler(_shader);
     }
 
     /// <summary>Binds the program with the frame's camera and sun; <paramref name="map"/> is the one it reads, if any.</summary>

@@ -2,8 +2,8 @@ namespace Scrapyard.Bench.Render;
 
 /// <summary>
 /// The least a lit, shadowed, instanced piece needs: a sun with one shadow tap and a flat ambient, one
-/// paint for every piece, and a depth-only pass for the sun's map. Built with or without SHADOWS; the
-/// attribute locations are the game's mesh library's.
+/// paint for every piece. Built with or without SHADOWS; the attribute locations are the game's mesh
+/// library's. The sun's map is drawn with the game's own depth-only program, which is already the least there is.
 /// </summary>
 internal static class BareShaderSource
 {
@@ -43,26 +43,6 @@ internal static class BareShaderSource
             ndl *= texture(shadowMap, fragShadow.xy).r < fragShadow.z - 0.002 ? 0.0 : 1.0;
         #endif
             finalColor = vec4(vec3(0.59, 0.55, 0.51) * (0.35 + 0.65 * ndl), 1.0);
-        }
-        """;
-
-    public const string DepthVertex = """
-        #version 330
-        layout(location = 0) in vec3 vertexPosition;
-        layout(location = 8) in mat4 instanceTransform;
-        uniform mat4 mvp;
-        void main()
-        {
-            gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0);
-        }
-        """;
-
-    public const string DepthFragment = """
-        #version 330
-        out vec4 finalColor;
-        void main()
-        {
-            finalColor = vec4(1.0);
         }
         """;
 }

@@ -23,7 +23,7 @@ internal sealed class LitProgram : IDisposable
     private readonly int _shadowNormalOffset;
     private readonly int _mvp;
 
-    public unsafe LitProgram(LitVariant variant, bool driverCompare)
+    public LitProgram(LitVariant variant, bool driverCompare)
     {
         Variant = variant;
         _shader = ShaderLoader.Load(LitShaderSource.Vertex(variant), LitShaderSource.Fragment(variant, driverCompare), "lit");
@@ -42,14 +42,7 @@ internal sealed class LitProgram : IDisposable
         _shadowBias = Raylib.GetShaderLocation(_shader, "shadowBias");
         _shadowNormalOffset = Raylib.GetShaderLocation(_shader, "shadowNormalOffset");
         _mvp = Raylib.GetShaderLocation(_shader, "mvp");
-        var shadowMap = Raylib.GetShaderLocation(_shader, "shadowMap");
-        if (shadowMap >= 0)
-        {
-            Rlgl.EnableShader(_shader.Id);
-            var unit = ShadowMap.TextureUnit;
-            Rlgl.SetUniform(shadowMap, &unit, (int)ShaderUniformDataType.Int, 1);
-            Rlgl.DisableShader();
-        }
+        ShadowMap.AssignSampler(_shader);
     }
 
     public LitVariant Variant { get; }
@@ -60,7 +53,7 @@ internal sealed class LitProgram : IDisposable
     /// <summary>Makes this the program that draws.</summary>
     public void Use() => Rlgl.EnableShader(_shader.Id);
 
-    public unsafe void Upload(in LitUniforms u, in Matrix4x4 viewProjection, ShadowMap? map)
+    public void Upload(in LitUniforms u, in Matrix4x4 viewProjection, ShadowMap? map)
     {
         Use();
         Rlgl.SetUniformMatrix(_mvp, viewProjection);

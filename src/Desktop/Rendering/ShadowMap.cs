@@ -128,6 +128,19 @@ public sealed class ShadowMap : IDisposable
         Rlgl.ActiveTextureSlot(0);
     }
 
+    /// <summary>Points the program's "shadowMap" sampler, where it has one, at <see cref="TextureUnit"/>.</summary>
+    public static unsafe void AssignSampler(Shader shader)
+    {
+        var location = Raylib.GetShaderLocation(shader, "shadowMap");
+        if (location >= 0)
+        {
+            Rlgl.EnableShader(shader.Id);
+            var unit = TextureUnit;
+            Rlgl.SetUniform(location, &unit, (int)ShaderUniformDataType.Int, 1);
+            Rlgl.DisableShader();
+        }
+    }
+
     public static void Unbind()
     {
         Rlgl.ActiveTextureSlot(TextureUnit);
