@@ -8,6 +8,7 @@ using Scrapyard.Bench.Modes;
 using Scrapyard.Bench.Physics;
 using Scrapyard.Bench.Render;
 using Scrapyard.Bench.Soak;
+using Scrapyard.Bench.Sound;
 
 namespace Scrapyard.Bench;
 
@@ -29,6 +30,7 @@ internal static class Suites
         ("kill", KillBenchmark.Run),
         ("memory", MemoryBenchmark.Run),
         ("collections", CollectionBenchmark.Run),
+        ("sound", SoundBenchmark.Run),
     ];
 
     /// <summary>Long runs that "all" leaves out: each runs only when named, with the arguments after its name.</summary>

@@ -1,11 +1,10 @@
 using System.Diagnostics;
 using Scrapyard.Game.Autoplay;
 using Scrapyard.Game.Core;
-using Scrapyard.Game.Modes;
+using Scrapyard.Game.Levels;
+using Scrapyard.Game.Modes.ConveyorLevels;
 using Scrapyard.Game.Reporting;
 using Scrapyard.Game.Setup;
-using Scrapyard.Platform.Audio;
-using Scrapyard.Platform.Diagnostics;
 using Scrapyard.Platform.Hosting;
 using Scrapyard.Platform.Physics;
 using Scrapyard.Platform.Scenes;

@@ -1,8 +1,6 @@
 using System.Diagnostics;
-using Scrapyard.Game.Core;
+using Scrapyard.Game.Levels;
 using Scrapyard.Game.Setup;
-using Scrapyard.Platform.Audio;
-using Scrapyard.Platform.Diagnostics;
 using Scrapyard.Platform.Hosting;
 using Scrapyard.Platform.Physics;
 using Scrapyard.Platform.Storage;

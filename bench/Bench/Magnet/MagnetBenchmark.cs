@@ -1,6 +1,5 @@
 using System.Numerics;
 using Scrapyard.Game.Core;
-using Scrapyard.Game.Presentation;
 using Scrapyard.Platform.Hosting;
 using Scrapyard.Platform.Physics;
 using Scrapyard.Platform.Scenes;

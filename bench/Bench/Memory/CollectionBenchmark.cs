@@ -4,6 +4,7 @@ using Scrapyard.Bench.Autoplay;
 using Scrapyard.Bench.Physics;
 using Scrapyard.Desktop.Hosting;
 using Scrapyard.Game.Core;
+using Scrapyard.Game.Levels;
 using Scrapyard.Game.Setup;
 using Scrapyard.Platform.Hosting;
 using Scrapyard.Platform.Physics;
@@ -48,6 +49,7 @@ internal static class CollectionBenchmark
 
         // As the game's executable does once its first scene is up.
         GameBoot.SettleAfterLoading();
+        GameBoot.CollectBetweenScenes(host.Engine);
         var levels = LevelManager.Instance!.allLevels.Length;
         var steps = new StepBytes(PhysicsWorld.Get().Native);
         var tally = new CollectionTally();

@@ -1,10 +1,8 @@
 using System.Diagnostics;
 using Scrapyard.Bench.Autoplay;
 using Scrapyard.Game.Core;
-using Scrapyard.Game.Modes;
+using Scrapyard.Game.Modes.ConveyorLevels;
 using Scrapyard.Game.Setup;
-using Scrapyard.Platform.Audio;
-using Scrapyard.Platform.Diagnostics;
 using Scrapyard.Platform.Hosting;
 using Scrapyard.Platform.Physics;
 using Scrapyard.Platform.Scenes;
@@ -91,7 +89,7 @@ internal static class BeltBenchmark
     }
 
     /// <summary>Every scrap piece in the scene: on the belt, and any that fell off it.</summary>
-    private static int LivePieces() => Component.FindObjectsOfType<Game.Magnet.ScrapBehaviour>().Length;
+    private static int LivePieces() => Component.FindObjectsOfType<Game.Scrap.ScrapBehaviour>().Length;
 
     private static int FirstConveyorLevel()
     {

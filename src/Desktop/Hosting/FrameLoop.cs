@@ -24,6 +24,9 @@ public sealed class FrameLoop(
     /// <summary>A replay that gives each frame its input and screen size; the loop ends with its last frame.</summary>
     public ReplayPlayback? Playback { get; init; }
 
+    /// <summary>Tells the player, on the banner, when a save fails during play.</summary>
+    public SaveNotice? Saves { get; init; }
+
     /// <summary>Runs until the window closes, the game quits or <paramref name="frames"/> have run; the last one is saved to <paramref name="screenshot"/> if given.</summary>
     public void Run(int? frames, string? screenshot)
     {
@@ -50,6 +53,7 @@ public sealed class FrameLoop(
         engine.ScreenWidth = Playback?.Current.ScreenWidth ?? window.Width;
         engine.ScreenHeight = Playback?.Current.ScreenHeight ?? window.Height;
         engine.Frame();
+        Saves?.Watch();
         banner.Advance(engine.Time.UnscaledDeltaTime);
         timer?.PartEnds(FramePart.Engine);
 

@@ -1,8 +1,7 @@
 using System.Numerics;
 using Scrapyard.Game.Core;
-using Scrapyard.Game.Magnet;
+using Scrapyard.Game.Levels;
 using Scrapyard.Platform.Physics;
-using Scrapyard.Platform.Scenes;
 
 namespace Scrapyard.Game.Autoplay;
 

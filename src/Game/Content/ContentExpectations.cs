@@ -1,12 +1,10 @@
-using Scrapyard.Game.Core;
-
 namespace Scrapyard.Game.Content;
 
 /// <summary>
 /// What the game's code needs of the content: names it looks up (shared values, masks, template
-/// roles), the ranges its values must keep to, what kind of template each role is, and the level
-/// kinds it can play. Checked at load, so a mistake stops start-up with the file's name rather than
-/// later in the middle of a scene, or never, in a level that cannot end.
+/// roles), the ranges its values must keep to and what kind of template each role is. Checked at load,
+/// so a mistake stops start-up with the file's name rather than later in the middle of a scene, or
+/// never, in a level that cannot end.
 /// </summary>
 public sealed class ContentExpectations
 {
@@ -24,7 +22,4 @@ public sealed class ContentExpectations
 
     /// <summary>The role whose template the truck levels' trucks are copied from; its declared load is what a truck brings.</summary>
     public string? TruckRole { get; init; }
-
-    /// <summary>The level kinds the scene has a mode for; null accepts every kind.</summary>
-    public IReadOnlyList<LevelType>? PlayableKinds { get; init; }
 }

@@ -28,13 +28,13 @@ public static class ContentLoader
     };
 
     /// <summary>A content file built into the game's assembly, by its file name.</summary>
-    public static GameContent LoadEmbedded(string fileName, TemplateLibrary library, ContentExpectations? expected = null)
+    public static GameContent LoadEmbedded(string fileName, TemplateLibrary library, IReadOnlyList<IKindContent> kinds, ContentExpectations? expected = null)
     {
         ArgumentNullException.ThrowIfNull(fileName);
         using var stream = typeof(ContentLoader).Assembly.GetManifestResourceStream(ResourcePrefix + fileName)
             ?? throw new ContentException($"{fileName}: is not built into the game");
         using var reader = new StreamReader(stream, Encoding.UTF8);
-        return Parse(fileName, reader.ReadToEnd(), library, expected);
+        return Parse(fileName, reader.ReadToEnd(), library, kinds, expected);
     }
 
     /// <summary>
@@ -42,7 +42,7 @@ public static class ContentLoader
     /// a pipe or a device is refused without waiting on it, and so is a file of more than
     /// <see cref="ContentLimits.MaxFileBytes"/>.
     /// </summary>
-    public static GameContent LoadFile(string path, TemplateLibrary library, ContentExpectations? expected = null)
+    public static GameContent LoadFile(string path, TemplateLibrary library, IReadOnlyList<IKindContent> kinds, ContentExpectations? expected = null)
     {
         ArgumentNullException.ThrowIfNull(path);
         string text;
@@ -55,15 +55,17 @@ public static class ContentLoader
             throw new ContentException($"{path}: cannot be read: {ex.Message}", ex);
         }
 
-        return Parse(path, text, library, expected);
+        return Parse(path, text, library, kinds, expected);
     }
 
     /// <summary>Content from text; <paramref name="fileName"/> is what the messages call it.</summary>
-    public static GameContent Parse(string fileName, string json, TemplateLibrary library, ContentExpectations? expected = null)
+    /// <param name="kinds">The level kinds the game has: a level entry names one of them, and each reads and checks its own fields.</param>
+    public static GameContent Parse(string fileName, string json, TemplateLibrary library, IReadOnlyList<IKindContent> kinds, ContentExpectations? expected = null)
     {
         ArgumentNullException.ThrowIfNull(fileName);
         ArgumentNullException.ThrowIfNull(json);
         ArgumentNullException.ThrowIfNull(library);
+        ArgumentNullException.ThrowIfNull(kinds);
         if (json.Length > ContentLimits.MaxFileBytes)
         {
             throw new ContentException($"{fileName}: is larger than the {ContentLimits.MaxFileBytes} bytes allowed");
@@ -84,7 +86,7 @@ public static class ContentLoader
 
         using (document)
         {
-            var content = new ContentReader(fileName).Read(document.RootElement, library, expected);
+            var content = new ContentReader(fileName, kinds).Read(document.RootElement, library, expected);
             content.Hash = ContentHash.Of(json);
             return content;
         }

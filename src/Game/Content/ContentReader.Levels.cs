@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Scrapyard.Game.Core;
+using Scrapyard.Game.Levels;
 using Scrapyard.Platform.Scenes;
 
 namespace Scrapyard.Game.Content;
@@ -7,11 +8,7 @@ namespace Scrapyard.Game.Content;
 // The level list and the template roles, checked against the templates built in code.
 internal sealed partial class ContentReader
 {
-    private static readonly string[] LevelFields =
-    [
-        "kind", "room", "itemTypes", "targetCounts", "failedThreshold", "truckTypesInOrder",
-        "spawnTypes", "spawnPerSecond", "spawnDuration", "breakDuration", "beltSpeed",
-    ];
+    private static readonly string[] CommonLevelFields = ["kind", "room", "itemTypes", "targetCounts", "failedThreshold"];
 
     public Dictionary<string, Template> ReadTemplateRoles(JsonElement root, TemplateLibrary library)
     {
@@ -37,7 +34,7 @@ internal sealed partial class ContentReader
         return roles;
     }
 
-    public Level[] ReadLevels(JsonElement root, TemplateLibrary library, Dictionary<string, ItemType> types)
+    public Level[] ReadLevels(JsonElement root, GameContent content, TemplateLibrary library, Dictionary<string, ItemType> types)
     {
         var list = RequireArray(Require(root, string.Empty, "levels"), "levels", ContentLimits.MaxLevels);
         var levels = new Level[list.GetArrayLength()];
@@ -48,29 +45,29 @@ internal sealed partial class ContentReader
 
         for (var i = 0; i < levels.Length; i++)
         {
-            levels[i] = ReadLevel(list[i], Index("levels", i), library, types);
+            levels[i] = ReadLevel(list[i], Index("levels", i), content, library, types);
         }
 
         return levels;
     }
 
-    private Level ReadLevel(JsonElement entry, string path, TemplateLibrary library, Dictionary<string, ItemType> types)
+    /// <summary>The checks each kind makes once the whole file is read, level by level.</summary>
+    public void CheckLevels()
     {
-        RequireObject(entry, path, LevelFields);
-        var kindPath = Field(path, "kind");
-        var kind = ReadString(Require(entry, path, "kind"), kindPath);
-        Level level = kind switch
+        for (var i = 0; i < _levelEntries.Count; i++)
         {
-            "truck" => new TruckLevelContent(),
-            "conveyor" => new ConveyorBeltLevelContent(),
-            "polarity" => new PolarityContent(),
-            _ => throw Fail(kindPath, $"\"{kind}\" is not one of truck, conveyor, polarity"),
-        };
-
-        if (_expected?.PlayableKinds is { } playable && !playable.Contains(level.GetLevelType()))
-        {
-            throw Fail(kindPath, $"{kind} levels cannot be played yet: the game has no mode for them");
+            var (kind, entry, level) = _levelEntries[i];
+            kind.Check(entry, level);
         }
+    }
+
+    private Level ReadLevel(JsonElement entry, string path, GameContent content, TemplateLibrary library, Dictionary<string, ItemType> types)
+    {
+        RequireObject(entry, path, _levelFields);
+        var kindPath = Field(path, "kind");
+        var name = ReadString(Require(entry, path, "kind"), kindPath);
+        var kind = KindNamed(name) ?? throw Fail(kindPath, $"\"{name}\" is not one of {string.Join(", ", KindNames())}");
+        var level = kind.CreateLevel();
 
         var roomPath = Field(path, "room");
         var roomName = ReadString(Require(entry, path, "room"), roomPath);
@@ -91,41 +88,50 @@ internal sealed partial class ContentReader
         RequirePerBox(level.itemTypes.Length, path, "itemTypes", roomName, room.BoxCount);
         RequirePerBox(level.targetCounts.Length, path, "targetCounts", roomName, room.BoxCount);
         RequirePerBox(level.failedThreshold.Length, path, "failedThreshold", roomName, room.BoxCount);
+        var at = new LevelEntry(this, entry, path, content, library, room, types);
+        BoxLimits.Check(at, level);
 
-        if (level is TruckLevelContent truckLevel)
+        // Kind by kind in the kinds' order: a level's own fields are read, any other kind's are refused.
+        foreach (var other in _kinds)
         {
-            truckLevel.truckTypesInOrder = ReadTypeList(entry, path, "truckTypesInOrder", types, ContentLimits.MaxTrucks);
-            if (truckLevel.truckTypesInOrder.Length == 0)
+            if (ReferenceEquals(other, kind))
             {
-                throw Fail(Field(path, "truckTypesInOrder"), "a truck level needs at least one truck");
+                kind.Read(at, level);
+                continue;
             }
 
-            RequireSupply(truckLevel, path, room.BoxCount, types);
-        }
-        else if (TryGet(entry, "truckTypesInOrder", out _))
-        {
-            throw Fail(Field(path, "truckTypesInOrder"), $"only truck levels have trucks, this one is {kind}");
-        }
-
-        if (level is ConveyorBeltLevelContent conveyorLevel)
-        {
-            ReadConveyor(entry, path, conveyorLevel, types);
-        }
-        else
-        {
-            foreach (var property in entry.EnumerateObject())
+            foreach (var field in other.Fields)
             {
-                if (IsConveyorField(property.Name))
+                if (TryGet(entry, field, out _))
                 {
-                    throw Fail(Field(path, property.Name), $"only conveyor levels have a belt, this one is {kind}");
+                    throw Fail(Field(path, field), $"{other.FieldsRefusal}, this one is {name}");
                 }
             }
         }
 
+        _levelEntries.Add((kind, at, level));
         return level;
     }
 
-    private ItemType[] ReadTypeList(JsonElement entry, string path, string field, Dictionary<string, ItemType> types, int max = ContentLimits.MaxListEntries)
+    private IKindContent? KindNamed(string name)
+    {
+        foreach (var kind in _kinds)
+        {
+            if (kind.Name == name)
+            {
+                return kind;
+            }
+        }
+
+        return null;
+    }
+
+    private IEnumerable<string> KindNames() => _kinds.Select(k => k.Name);
+
+    /// <summary>The template that fills a role of the file, with what it declares; null when no template has the role.</summary>
+    public TemplateEntry? RoleEntry(string role) => _roleEntries.GetValueOrDefault(role);
+
+    public ItemType[] ReadTypeList(JsonElement entry, string path, string field, Dictionary<string, ItemType> types, int max = ContentLimits.MaxListEntries)
     {
         var listPath = Field(path, field);
         var list = RequireArray(Require(entry, path, field), listPath, max);
@@ -156,60 +162,6 @@ internal sealed partial class ContentReader
         }
 
         return result;
-    }
-
-    /// <summary>
-    /// Every box must be able to reach its target with the pieces the level's trucks bring: the boxes of
-    /// one type together need no more than the trucks of that type carry. Checked when the truck role's
-    /// template declares its load.
-    /// </summary>
-    private void RequireSupply(TruckLevelContent level, string path, int boxes, Dictionary<string, ItemType> types)
-    {
-        if (_expected?.TruckRole is not { } role || !_roleEntries.TryGetValue(role, out var truck) || truck.LoadCount is not { } load)
-        {
-            return;
-        }
-
-        for (var i = 0; i < boxes; i++)
-        {
-            var type = level.itemTypes[i];
-            if (IndexOfType(level.itemTypes, type, boxes) < i)
-            {
-                continue;
-            }
-
-            var need = 0;
-            for (var j = i; j < boxes; j++)
-            {
-                need += ReferenceEquals(level.itemTypes[j], type) ? level.targetCounts[j] : 0;
-            }
-
-            var trucks = 0;
-            foreach (var t in level.truckTypesInOrder)
-            {
-                trucks += ReferenceEquals(t, type) ? 1 : 0;
-            }
-
-            if (need > trucks * load)
-            {
-                var id = types.First(p => ReferenceEquals(p.Value, type)).Key;
-                var bring = trucks == 1 ? $"1 truck of {load}" : $"{trucks} trucks of {load}";
-                throw Fail(Index(Field(path, "targetCounts"), i), $"the boxes of \"{id}\" need {need} pieces but the level's trucks bring {trucks * load} ({bring}): the level could never be won");
-            }
-        }
-    }
-
-    private static int IndexOfType(ItemType[] list, ItemType type, int count)
-    {
-        for (var i = 0; i < count; i++)
-        {
-            if (ReferenceEquals(list[i], type))
-            {
-                return i;
-            }
-        }
-
-        return -1;
     }
 
     private static string KindName(TemplateKind kind) => kind.ToString().ToLowerInvariant();

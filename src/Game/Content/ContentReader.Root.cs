@@ -24,9 +24,9 @@ internal sealed partial class ContentReader
             LayerMasks = ReadLayerMasks(root, layers),
             Templates = ReadTemplateRoles(root, library),
         };
-        content.Levels = ReadLevels(root, library, types);
+        content.Levels = ReadLevels(root, content, library, types);
         ReadTestChoice(root, content);
-        CheckPolarityLevels(content, library);
+        CheckLevels();
         if (expected is not null)
         {
             RequireNames(content.Floats, expected.Floats, "floats");

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using Scrapyard.Game.Levels;
 
 namespace Scrapyard.Game.Content;
 
@@ -10,17 +11,24 @@ namespace Scrapyard.Game.Content;
 internal sealed partial class ContentReader
 {
     private readonly string _fileName;
+    private readonly IReadOnlyList<IKindContent> _kinds;
+    private readonly string[] _levelFields;
     private readonly Dictionary<string, TemplateEntry> _roleEntries = new(StringComparer.Ordinal);
+    private readonly List<(IKindContent Kind, LevelEntry Entry, Level Level)> _levelEntries = [];
     private ContentExpectations? _expected;
 
-    public ContentReader(string fileName)
+    /// <param name="kinds">The level kinds the file may use, in the order their fields are read.</param>
+    public ContentReader(string fileName, IReadOnlyList<IKindContent> kinds)
     {
         _fileName = fileName;
+        _kinds = kinds;
+        _levelFields = [.. CommonLevelFields, .. kinds.SelectMany(k => k.Fields)];
     }
 
-    public ContentException Fail(string path, string message) => new($"{_fileName}: {path}: {message}");
+    /// <summary>What the game expects of the file, once <see cref="Read"/> has begun; null checks the format alone.</summary>
+    public ContentExpectations? Expected => _expected;
 
-    public ContentException FailFile(string message) => new($"{_fileName}: {message}");
+    public ContentException Fail(string path, string message) => new($"{_fileName}: {path}: {message}");
 
     public static string Field(string path, string name) => path.Length == 0 ? name : path + "." + name;
 

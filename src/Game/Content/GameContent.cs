@@ -1,4 +1,5 @@
 using Scrapyard.Game.Core;
+using Scrapyard.Game.Levels;
 using Scrapyard.Platform.Rendering;
 using Scrapyard.Platform.Scenes;
 

@@ -1,11 +1,12 @@
-using Scrapyard.Game.Core;
+using Scrapyard.Game.Levels;
 using Scrapyard.Platform.Scenes;
 
 namespace Scrapyard.Game.Controls;
 
 /// <summary>
-/// Shows the panel's controls for the level's kind. A control hidden here before its first frame
-/// never starts, so the switch and the selector that are not shown never announce a magnet state.
+/// Shows the panel's controls for the level's kind: the lever and the drag handle always, and the
+/// magnet's switch or its polarity selector as the kind says. A control hidden here before its first
+/// frame never starts, so the switch and the selector that are not shown never announce a magnet state.
 /// </summary>
 public sealed class ControlPanelSetter : Component
 {
@@ -26,31 +27,19 @@ public sealed class ControlPanelSetter : Component
 
     protected override void Start()
     {
-        var manager = LevelManager.Instance;
-        if (manager is null)
+        if (LevelManager.Instance is not { } levels)
         {
             return;
         }
 
-        switch (manager.currentLevelType)
-        {
-            case LevelType.Truck:
-                SetTruckLevelControls();
-                break;
-            case LevelType.Conveyor:
-                SetConveyorLevelControls();
-                break;
-            case LevelType.Polarity:
-                SetPolarityLevelControls();
-                break;
-        }
+        var magnetControl = levels.CurrentKind?.MagnetControl ?? MagnetControl.Switch;
+        Show(
+            vertical: true,
+            crane2D: true,
+            depth: false,
+            onOff: magnetControl == MagnetControl.Switch,
+            polarity: magnetControl == MagnetControl.PolaritySelector);
     }
-
-    private void SetTruckLevelControls() => Show(vertical: true, crane2D: true, depth: false, onOff: true, polarity: false);
-
-    private void SetConveyorLevelControls() => Show(vertical: true, crane2D: true, depth: false, onOff: true, polarity: false);
-
-    private void SetPolarityLevelControls() => Show(vertical: true, crane2D: true, depth: false, onOff: false, polarity: true);
 
     private void Show(bool vertical, bool crane2D, bool depth, bool onOff, bool polarity)
     {

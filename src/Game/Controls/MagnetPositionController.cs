@@ -1,5 +1,6 @@
 using System.Numerics;
 using Scrapyard.Game.Core;
+using Scrapyard.Game.Levels;
 using Scrapyard.Platform.Input;
 using Scrapyard.Platform.Scenes;
 using Scrapyard.Platform.Timing;
@@ -18,9 +19,6 @@ public sealed class MagnetPositionController : Component
 
     /// <summary>The carriage's back end of travel.</summary>
     public const float BackEnd = -0.02f;
-
-    // On the belt the magnet must not hang low enough to plough through the passing pieces.
-    private const float ConveyorMagnetMax = 1.5f;
 
     /// <summary>The carriage; it moves along its local x axis.</summary>
     public Transform? magnetTop;
@@ -124,11 +122,12 @@ public sealed class MagnetPositionController : Component
         }
     }
 
+    /// <summary>Some kinds keep the magnet higher: on the belt it must not plough through the passing pieces.</summary>
     private void SetMaxHeight()
     {
-        if (LevelManager.Instance is { currentLevelType: LevelType.Conveyor })
+        if (LevelManager.Instance?.CurrentKind?.LowestMagnetScale is { } lowest)
         {
-            magnetMax = ConveyorMagnetMax;
+            magnetMax = lowest;
         }
     }
 }

@@ -1,4 +1,3 @@
-using Scrapyard.Platform.Hosting;
 using Scrapyard.Platform.Storage;
 
 namespace Scrapyard.Game.Core;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Scrapyard.Platform.Hosting;
 
 namespace Scrapyard.Game.Core;
 

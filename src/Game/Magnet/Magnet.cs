@@ -1,6 +1,6 @@
 using System.Numerics;
 using Scrapyard.Game.Core;
-using Scrapyard.Game.Presentation;
+using Scrapyard.Game.Levels;
 using Scrapyard.Platform.Audio;
 using Scrapyard.Platform.Physics;
 using Scrapyard.Platform.Scenes;
@@ -24,7 +24,10 @@ public sealed class Magnet : Component
     private const float NearSquaredDistance = 0.1f;
     private const float NearPullDivisor = 5f;
 
-    private const float ConveyorMaxRadius = 0.9f;
+    private const float CatchSoundSpacing = 0.15f;
+
+    // The catch shares the hum's source and has to be heard over it.
+    private const float CatchVolumeScale = 3f;
 
     /// <summary>How far below the magnet the far pull reaches.</summary>
     public float maxPullDistance;
@@ -37,6 +40,9 @@ public sealed class Magnet : Component
     public int maxPullableItemCount;
 
     public AudioClip? polaritySound;
+
+    /// <summary>Plays when the field catches a piece.</summary>
+    public AudioClip? catchSound;
 
     /// <summary>The radius of the far pull's sweep; the close pull's sphere is 1.25 times this.</summary>
     public float effectRadius;
@@ -74,6 +80,11 @@ public sealed class Magnet : Component
     public int prevCloseSize;
 
     private AudioSource? audioSource;
+
+    // The most pieces held since the field last let go, and when the last catch sounded: a clump
+    // coming up together sounds as one catch, not one a piece.
+    private int _caught;
+    private float _catchSounded = float.NegativeInfinity;
 
     /// <summary>The pieces held as of the last physics step with the field on.</summary>
     public ReadOnlySpan<Collider> HeldColliders => _closeHits.AsSpan(0, closeSize);
@@ -160,13 +171,6 @@ public sealed class Magnet : Component
 
     public void UseOnlyClosePull() => useOnlyClosePull = true;
 
-    /// <summary>For authored controls: switches the mask alone, without letting go or a sound.</summary>
-    public void ChangePolarityToRed() => currentLayerMask = redAttractableLayerMask?.Value ?? currentLayerMask;
-
-    public void ChangePolarityToGreen() => currentLayerMask = greenAttractableLayerMask?.Value ?? currentLayerMask;
-
-    public void ChangePolarityToBlue() => currentLayerMask = blueAttractableLayerMask?.Value ?? currentLayerMask;
-
     public bool IsFull() => closeSize >= maxPullableItemCount;
 
     public void PullCloseItems()
@@ -194,6 +198,12 @@ public sealed class Magnet : Component
             HapticManager.Instance?.PlayPickUpHaptic();
         }
 
+        if (closeSize > _caught)
+        {
+            _caught = closeSize;
+            SoundCatch();
+        }
+
         prevCloseSize = closeSize;
         for (var i = 0; i < closeSize; i++)
         {
@@ -212,6 +222,7 @@ public sealed class Magnet : Component
     /// </summary>
     public void DisablePulledItemCollisions()
     {
+        _caught = 0;
         for (var i = 0; i < closeSize; i++)
         {
             var first = _closeHits[i];
@@ -220,6 +231,15 @@ public sealed class Magnet : Component
             {
                 Physics.IgnoreCollision(first, _closeHits[j]);
             }
+        }
+    }
+
+    private void SoundCatch()
+    {
+        if (Time.GameTime - _catchSounded >= CatchSoundSpacing)
+        {
+            _catchSounded = Time.GameTime;
+            audioSource?.PlayOneShot(catchSound, CatchVolumeScale);
         }
     }
 
@@ -261,16 +281,18 @@ public sealed class Magnet : Component
         body.AddForce(d * (1f / s) * k, ForceMode.Force);
     }
 
+    /// <summary>As play begins the magnet takes what the level's kind asks of it: a closer far pull, a polarity.</summary>
     private void SetPullDistance()
     {
-        var type = LevelManager.Instance?.currentLevelType;
-        if (type == LevelType.Conveyor)
+        var kind = LevelManager.Instance?.CurrentKind;
+        if (kind?.FarPullInnerRadius is { } inner)
         {
-            maxRadius = ConveyorMaxRadius;
+            maxRadius = inner;
         }
-        else if (type == LevelType.Polarity)
+
+        if (kind?.StartPolarity is { } polarity)
         {
-            ChangeMagnetPolarity(Polarity.Red);
+            ChangeMagnetPolarity(polarity);
         }
     }
 }

@@ -1,7 +1,7 @@
-using System.Numerics;
 using Scrapyard.Game.Controls;
 using Scrapyard.Game.Core;
-using Scrapyard.Game.Magnet;
+using Scrapyard.Game.Levels;
+using Scrapyard.Game.Scrap;
 using Scrapyard.Platform.Diagnostics;
 using Scrapyard.Platform.Hosting;
 using Scrapyard.Platform.Scenes;
@@ -11,20 +11,21 @@ using MagnetComponent = Scrapyard.Game.Magnet.Magnet;
 namespace Scrapyard.Game.Modes;
 
 /// <summary>
-/// Keeps a player from being left in a truck or polarity level that can no longer be won. Twice a
-/// second it removes any piece that has left the yard, and once the last truck has gone (in a
-/// polarity level, from the start: its pile is all there is) it checks that every open box can still
-/// be completed with the pieces still in play; when one cannot, the level ends as lost, with the lose
-/// screen and its "TRY AGAIN". A conveyor level never runs dry, so it is never checked.
+/// Keeps a player from being left in a level that can no longer be won. Twice a second it removes any
+/// piece that has left the yard, and once play has begun and the level's kind says every piece it will
+/// have is in the yard (a truck level once its last truck has gone, a polarity level from the start:
+/// its pile is all there is) it checks that every open box can still be completed with the pieces still
+/// in play; when one cannot, the level ends as lost, with the lose screen and its "TRY AGAIN". A
+/// conveyor level never runs dry, so it is never checked.
 /// </summary>
 /// <remarks>
 /// A piece counts as still in play when no box has taken it and it is not on a truck that has left,
 /// and it is either moving (held by the magnet, falling, rolling: it will come to rest somewhere), or
 /// at rest where the magnet can pull it: within one pull radius, across the ground, of some place the
 /// magnet can be brought over. A piece at rest out of the crane's reach, one that left with its
-/// truck, and one that fell out of the yard count as lost. In a polarity level the magnet pulls only
-/// close by, so a piece at rest must also lie no lower than the close pull of the fully lowered
-/// magnet reaches.
+/// truck, and one that fell out of the yard count as lost. A magnet that pulls only close by (the
+/// polarity selector's) reaches no lower than the close pull of the fully lowered magnet, so a piece
+/// at rest must also lie no lower than that.
 /// </remarks>
 public sealed class DeadEndWatch : Component
 {
@@ -42,7 +43,6 @@ public sealed class DeadEndWatch : Component
     private readonly CraneGeometry _geometry = new();
     private readonly Action _onLevelStart;
     private readonly Action<bool> _onLevelDone;
-    private TruckManager? _trucks;
     private MagnetComponent? _magnet;
     private MagnetPositionController? _carriage;
     private CraneRotationController? _turn;
@@ -50,7 +50,6 @@ public sealed class DeadEndWatch : Component
     private bool _over;
     private float _nextCheck;
     private float _lowestReach = float.MinValue;
-    private PolarityManager? _pile;
 
     public DeadEndWatch()
     {
@@ -75,11 +74,9 @@ public sealed class DeadEndWatch : Component
 
     protected override void Start()
     {
-        _trucks = FindObjectOfType<TruckManager>();
         _magnet = FindObjectOfType<MagnetComponent>();
         _carriage = FindObjectOfType<MagnetPositionController>();
         _turn = FindObjectOfType<CraneRotationController>();
-        _pile = FindObjectOfType<PolarityManager>();
     }
 
     protected override void Update()
@@ -91,13 +88,9 @@ public sealed class DeadEndWatch : Component
 
         _nextCheck = Time.GameTime + CheckSeconds;
         RemovePiecesOutOfTheYard();
-        if (LevelManager.Instance is { currentLevelType: LevelType.Truck, CurrentLevelBehaviour: { } room } && _trucks is { finished: true })
+        if (_captured && LevelManager.Instance is { CurrentKind: { } kind, CurrentLevelBehaviour: { } room } levels && kind.AllPiecesArrived(levels))
         {
-            CheckBoxes(room);
-        }
-        else if (LevelManager.Instance is { currentLevelType: LevelType.Polarity, CurrentLevelBehaviour: { } pileRoom } && _captured)
-        {
-            CheckBoxes(pileRoom);
+            CheckBoxes(room, kind.PiecesInScenery(levels));
         }
     }
 
@@ -141,7 +134,7 @@ public sealed class DeadEndWatch : Component
     }
 
     /// <summary>Ends the level as lost when an open box can no longer reach its target with the pieces in play.</summary>
-    private void CheckBoxes(LevelBehaviour room)
+    private void CheckBoxes(LevelBehaviour room, IReadOnlyList<ScrapBehaviour> inScenery)
     {
         if (room.boxes is not { } boxes)
         {
@@ -164,7 +157,7 @@ public sealed class DeadEndWatch : Component
                 }
             }
 
-            if (needed > 0 && PiecesInPlay(type, needed) < needed)
+            if (needed > 0 && PiecesInPlay(type, needed, inScenery) < needed)
             {
                 Log.Info($"No piece left in play can complete {boxes[i]}: the level is lost.");
                 _over = true;
@@ -188,7 +181,7 @@ public sealed class DeadEndWatch : Component
     }
 
     /// <summary>The pieces of a type still in play, counted up to <paramref name="enough"/>.</summary>
-    private int PiecesInPlay(ItemType type, int enough)
+    private int PiecesInPlay(ItemType type, int enough, IReadOnlyList<ScrapBehaviour> inScenery)
     {
         var count = 0;
         var roots = Engine.Current.ActiveScene.RootObjects;
@@ -201,11 +194,10 @@ public sealed class DeadEndWatch : Component
             }
         }
 
-        // The pile's pieces lie in its room, not at the root, until the magnet lets go of them.
-        var pile = LevelManager.Instance?.currentLevelType == LevelType.Polarity ? _pile?.Pile : null;
-        for (var i = 0; pile is not null && i < pile.Count && count < enough; i++)
+        // A pile's pieces lie in its room, not at the root, until the magnet lets go of them.
+        for (var i = 0; i < inScenery.Count && count < enough; i++)
         {
-            var piece = pile[i];
+            var piece = inScenery[i];
             if (piece.IsAlive() && !piece.IsCollected && piece.Transform.Parent is not null && ReferenceEquals(piece.type, type) && IsInPlay(piece))
             {
                 count++;
@@ -227,7 +219,7 @@ public sealed class DeadEndWatch : Component
             return true;
         }
 
-        if (LevelManager.Instance?.currentLevelType == LevelType.Polarity && piece.Transform.Position.Y < _lowestReach)
+        if (_magnet.useOnlyClosePull && piece.Transform.Position.Y < _lowestReach)
         {
             return false;
         }

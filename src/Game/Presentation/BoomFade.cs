@@ -1,5 +1,5 @@
 using System.Numerics;
-using Scrapyard.Game.Core;
+using Scrapyard.Game.Levels;
 using Scrapyard.Platform.Rendering;
 using Scrapyard.Platform.Scenes;
 using Scrapyard.Platform.Timing;

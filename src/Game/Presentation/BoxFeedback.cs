@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Numerics;
-using Scrapyard.Game.Magnet;
+using Scrapyard.Game.Levels;
 using Scrapyard.Platform.Audio;
 using Scrapyard.Platform.Rendering;
 using Scrapyard.Platform.Scenes;
@@ -67,10 +67,6 @@ public sealed class BoxFeedback : Component
     private float _shakeLeft;
     private float _knockLeft;
     private Vector3 _crossRest;
-
-    public int ShownRight => _seenRight;
-
-    public int ShownWrong => _seenWrong;
 
     public bool ShowsFailed => _seenFailed;
 

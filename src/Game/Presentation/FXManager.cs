@@ -1,4 +1,5 @@
 using Scrapyard.Game.Core;
+using Scrapyard.Game.Levels;
 using Scrapyard.Platform.Particles;
 using Scrapyard.Platform.Scenes;
 
@@ -21,22 +22,14 @@ public sealed class FXManager : Component
     /// <summary>The confetti systems, played and stopped together in list order.</summary>
     public List<ParticleSystem> winParticles = [];
 
-    /// <summary>Polarity levels start red; the others show the neutral dust whatever the magnet's state.</summary>
+    /// <summary>A level whose magnet starts with a polarity (red, in polarity levels) shows that colour's dust; the others show the neutral dust whatever the magnet's state.</summary>
     public void ActivatePullParticles()
     {
-        if (LevelManager.Instance?.currentLevelType == LevelType.Polarity)
-        {
-            allPullDustFX?.Stop();
-            redPullDustFX?.Play();
-        }
-        else
-        {
-            allPullDustFX?.Play();
-            redPullDustFX?.Stop();
-        }
-
-        bluePullDustFX?.Stop();
-        greenPullDustFX?.Stop();
+        var polarity = LevelManager.Instance?.CurrentKind?.StartPolarity;
+        Show(allPullDustFX, polarity is null);
+        Show(redPullDustFX, polarity == Polarity.Red);
+        Show(bluePullDustFX, polarity == Polarity.Blue);
+        Show(greenPullDustFX, polarity == Polarity.Green);
     }
 
     /// <summary>Swaps the coloured dust; the neutral one is left as it is.</summary>
@@ -101,5 +94,17 @@ public sealed class FXManager : Component
         BusSystem.OnMagnetDeactivated -= DeactivateAllPullFx;
         BusSystem.OnLevelDone -= PlayConfettiFx;
         BusSystem.OnNewLevelCreate -= StopConfettiFx;
+    }
+
+    private static void Show(ParticleSystem? dust, bool playing)
+    {
+        if (playing)
+        {
+            dust?.Play();
+        }
+        else
+        {
+            dust?.Stop();
+        }
     }
 }

@@ -224,7 +224,15 @@ public sealed partial class PauseMenu : Component
         }
         else if (PlatformInput.GetKeyDown(Key.Enter))
         {
-            Activate(_selected);
+            // Through the row's button when it has one, so a key clicks as the pointer does.
+            if (buttons[(int)_selected] is { } button)
+            {
+                button.onClick.Invoke();
+            }
+            else
+            {
+                Activate(_selected);
+            }
         }
         else if (_selected == PauseItem.Volume && PlatformInput.GetKeyDown(Key.Left))
         {

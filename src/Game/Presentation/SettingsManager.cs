@@ -35,72 +35,41 @@ public sealed class SettingsManager : Component
 
     public void ChangeSoundOptions()
     {
-        if (isSoundOn)
-        {
-            isSoundOn = false;
-            Show(soundIcon, soundOffSprite);
-            PlayerPrefs.SetInt(SOUND_OPTIONS, 1);
-            AudioListener.Volume = 0f;
-        }
-        else
-        {
-            isSoundOn = true;
-            Show(soundIcon, soundOnSprite);
-            AudioListener.Volume = 1f;
-            PlayerPrefs.SetInt(SOUND_OPTIONS, 0);
-        }
-
-        PlayerPrefs.Save();
+        ApplySound(!isSoundOn);
+        Store(SOUND_OPTIONS, isSoundOn);
     }
 
     public void ChangeVibrateOptions()
     {
-        if (isVibrationOn)
-        {
-            isVibrationOn = false;
-            Show(vibrateIcon, soundOffSprite);
-            GameManager.Instance.canVibrate = false;
-            PlayerPrefs.SetInt(VIBRATION_OPTIONS, 1);
-        }
-        else
-        {
-            isVibrationOn = true;
-            Show(vibrateIcon, soundOnSprite);
-            GameManager.Instance.canVibrate = true;
-            PlayerPrefs.SetInt(VIBRATION_OPTIONS, 0);
-        }
-
-        PlayerPrefs.Save();
+        ApplyVibration(!isVibrationOn);
+        Store(VIBRATION_OPTIONS, isVibrationOn);
     }
 
     /// <summary>Loads both choices and applies them; nothing is written.</summary>
     protected override void Start()
     {
-        if (PlayerPrefs.GetInt(VIBRATION_OPTIONS) == 1)
-        {
-            isVibrationOn = false;
-            Show(vibrateIcon, soundOffSprite);
-            GameManager.Instance.canVibrate = false;
-        }
-        else
-        {
-            isVibrationOn = true;
-            GameManager.Instance.canVibrate = true;
-            Show(vibrateIcon, soundOnSprite);
-        }
+        ApplyVibration(PlayerPrefs.GetInt(VIBRATION_OPTIONS) != 1);
+        ApplySound(PlayerPrefs.GetInt(SOUND_OPTIONS) != 1);
+    }
 
-        if (PlayerPrefs.GetInt(SOUND_OPTIONS) == 1)
-        {
-            isSoundOn = false;
-            Show(soundIcon, soundOffSprite);
-            AudioListener.Volume = 0f;
-        }
-        else
-        {
-            isSoundOn = true;
-            AudioListener.Volume = 1f;
-            Show(soundIcon, soundOnSprite);
-        }
+    private static void Store(string key, bool on)
+    {
+        PlayerPrefs.SetInt(key, on ? 0 : 1);
+        PlayerPrefs.Save();
+    }
+
+    private void ApplySound(bool on)
+    {
+        isSoundOn = on;
+        Show(soundIcon, on ? soundOnSprite : soundOffSprite);
+        AudioListener.Volume = on ? 1f : 0f;
+    }
+
+    private void ApplyVibration(bool on)
+    {
+        isVibrationOn = on;
+        Show(vibrateIcon, on ? soundOnSprite : soundOffSprite);
+        GameManager.Instance.canVibrate = on;
     }
 
     private static void Show(Image? icon, Sprite? sprite)

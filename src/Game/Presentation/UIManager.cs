@@ -77,14 +77,6 @@ public sealed class UIManager : Component
         }
     }
 
-    /// <summary>Back to the menu without a reload. Nothing in the game uses it.</summary>
-    public void LevelEndContinue()
-    {
-        endScreenWin?.SetActive(false);
-        endScreenLose?.SetActive(false);
-        mainMenuPanel?.SetActive(true);
-    }
-
     protected override void OnEnable()
     {
         BusSystem.OnLevelDone += HandleLevelDone;

@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Text;
-using Scrapyard.Game.Core;
+using Scrapyard.Game.Levels;
 
 namespace Scrapyard.Game.Reporting;
 

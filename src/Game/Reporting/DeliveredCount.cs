@@ -1,4 +1,4 @@
-using Scrapyard.Game.Core;
+using Scrapyard.Game.Levels;
 
 namespace Scrapyard.Game.Reporting;
 

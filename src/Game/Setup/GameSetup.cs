@@ -1,7 +1,7 @@
-using Scrapyard.Game.Autoplay;
 using Scrapyard.Game.Content;
 using Scrapyard.Game.Content.Scenes;
 using Scrapyard.Game.Content.Templates;
+using Scrapyard.Game.Modes;
 using Scrapyard.Game.Reporting;
 using Scrapyard.Platform.Hosting;
 
@@ -47,8 +47,8 @@ public static class GameSetup
         GameContent? loaded = null;
         var library = GameTemplates.Create(() => loaded);
         loaded = options.LevelsFile is { } path
-            ? ContentLoader.LoadFile(path, library, ContentKeys.Expectations)
-            : ContentLoader.LoadEmbedded(ContentLoader.DefaultFileName, library, ContentKeys.Expectations);
+            ? ContentLoader.LoadFile(path, library, LevelKinds.All, ContentKeys.Expectations)
+            : ContentLoader.LoadEmbedded(ContentLoader.DefaultFileName, library, LevelKinds.All, ContentKeys.Expectations);
         return loaded;
     }
 }

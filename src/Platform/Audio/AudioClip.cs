@@ -12,6 +12,9 @@ public sealed class AudioClip
     /// <summary>What one step of <see cref="Pcm"/> is worth on the -1 to 1 scale.</summary>
     public const float PcmStep = 1f / short.MaxValue;
 
+    /// <summary>How many voices of one clip a mix lets sound at once unless the clip says otherwise.</summary>
+    public const int DefaultMaxVoices = 4;
+
     private static int _nextId;
 
     private readonly short[] _samples;
@@ -43,6 +46,16 @@ public sealed class AudioClip
     /// <summary>True for a clip made to repeat seamlessly (its end runs on into its start).</summary>
     public bool IsLoopable { get; }
 
+    /// <summary>What the clip is to the mix (see <see cref="SoundRole"/>).</summary>
+    public SoundRole Role { get; init; }
+
+    /// <summary>At most this many voices of the clip sound at once; a further start takes the weakest one's place, or is dropped.</summary>
+    public int MaxVoices
+    {
+        get;
+        init => field = Math.Max(1, value);
+    } = DefaultMaxVoices;
+
     /// <summary>The samples as 16-bit integers; multiply by <see cref="PcmStep"/> for the -1 to 1 scale.</summary>
     public ReadOnlySpan<short> Pcm => _samples;
 
@@ -65,13 +78,21 @@ public sealed class AudioClip
     public static short[] ToPcm(ReadOnlySpan<float> samples)
     {
         var pcm = new short[samples.Length];
-        for (var i = 0; i < pcm.Length; i++)
+        ToPcm(samples, pcm);
+        return pcm;
+    }
+
+    /// <summary>
+    /// The same into <paramref name="pcm"/>, which is at least as long: how the mix reaches the sound
+    /// device and the WAV file alike. Beyond full scale is clipped to it.
+    /// </summary>
+    public static void ToPcm(ReadOnlySpan<float> samples, Span<short> pcm)
+    {
+        for (var i = 0; i < samples.Length; i++)
         {
             var s = samples[i];
             pcm[i] = float.IsNaN(s) ? (short)0 : (short)MathF.Round(Math.Clamp(s, -1f, 1f) * short.MaxValue);
         }
-
-        return pcm;
     }
 
     public override string ToString() => Name;

@@ -90,15 +90,18 @@ public sealed class AudioSource : Component
         _voice = AudioVoice.None;
     }
 
-    /// <summary>Plays <paramref name="clip"/> once at this source's volume times <paramref name="volumeScale"/>, over whatever already plays.</summary>
-    public void PlayOneShot(AudioClip? clip, float volumeScale = 1f)
+    /// <summary>
+    /// Plays <paramref name="clip"/> once at this source's volume times <paramref name="volumeScale"/>, and
+    /// its pitch times <paramref name="pitchScale"/>, over whatever already plays.
+    /// </summary>
+    public void PlayOneShot(AudioClip? clip, float volumeScale = 1f, float pitchScale = 1f)
     {
         if (clip is null)
         {
             return;
         }
 
-        AudioOutput.Current.PlayOneShot(clip, Math.Clamp(_volume * volumeScale, 0f, 1f), _pitch);
+        AudioOutput.Current.PlayOneShot(clip, Math.Clamp(_volume * volumeScale, 0f, 1f), Math.Clamp(_pitch * pitchScale, 0.05f, 4f));
     }
 
     // Play-on-awake is decided at the next frame, so a source set up right after it was added still plays.

@@ -15,7 +15,7 @@ public interface IAudioOutput
     /// <summary>Plays a clip once, overlapping whatever already plays; it ends by itself.</summary>
     AudioVoice PlayOneShot(AudioClip clip, float volume, float pitch);
 
-    /// <summary>Stops a voice; a voice that has ended or was never started is ignored.</summary>
+    /// <summary>Stops a voice (a mixing device fades it out rather than cutting it); a voice that has ended or was never started is ignored.</summary>
     void Stop(AudioVoice voice);
 
     void SetVolume(AudioVoice voice, float volume);

@@ -9,11 +9,15 @@ public sealed class SoundBank
     {
         Motor = SoundSynth.Motor();
         TruckEngine = SoundSynth.TruckEngine();
+        TruckPullAway = SoundSynth.TruckPullAway();
         MagnetHum = SoundSynth.MagnetHum();
         ConveyorBelt = SoundSynth.ConveyorBelt();
         Click = SoundSynth.Click();
         SwitchClank = SoundSynth.SwitchClank();
-        ImpactClank = SoundSynth.ImpactClank();
+        ImpactPlate = Takes(SoundSynth.ImpactPlate);
+        ImpactBar = Takes(SoundSynth.ImpactBar);
+        ImpactNut = Takes(SoundSynth.ImpactNut);
+        ImpactCan = Takes(SoundSynth.ImpactCan);
         ElectricBuzz = SoundSynth.ElectricBuzz();
         Pop = SoundSynth.Pop();
         Whoosh = SoundSynth.Whoosh();
@@ -29,8 +33,9 @@ public sealed class SoundBank
         TruckHorn = SoundSynth.TruckHorn();
         All =
         [
-            Motor, TruckEngine, MagnetHum, ConveyorBelt, Click, SwitchClank, ImpactClank, ElectricBuzz,
-            Pop, Whoosh, Grab, Shuffle, CoinChime, BoxCompleteDing, WinJingle, LoseTune,
+            Motor, TruckEngine, TruckPullAway, MagnetHum, ConveyorBelt, Click, SwitchClank,
+            .. ImpactPlate, .. ImpactBar, .. ImpactNut, .. ImpactCan,
+            ElectricBuzz, Pop, Whoosh, Grab, Shuffle, CoinChime, BoxCompleteDing, WinJingle, LoseTune,
             PieceRight, PieceWrong, BoxFailed, TruckHorn,
         ];
     }
@@ -40,7 +45,10 @@ public sealed class SoundBank
 
     public AudioClip Motor { get; }
 
+    /// <summary>The truck's engine idling, a loop.</summary>
     public AudioClip TruckEngine { get; }
+
+    public AudioClip TruckPullAway { get; }
 
     public AudioClip MagnetHum { get; }
 
@@ -50,7 +58,14 @@ public sealed class SoundBank
 
     public AudioClip SwitchClank { get; }
 
-    public AudioClip ImpactClank { get; }
+    /// <summary>The takes of a plate's impact; likewise a bar's, a nut's and a can's.</summary>
+    public IReadOnlyList<AudioClip> ImpactPlate { get; }
+
+    public IReadOnlyList<AudioClip> ImpactBar { get; }
+
+    public IReadOnlyList<AudioClip> ImpactNut { get; }
+
+    public IReadOnlyList<AudioClip> ImpactCan { get; }
 
     public AudioClip ElectricBuzz { get; }
 
@@ -79,4 +94,15 @@ public sealed class SoundBank
     public AudioClip TruckHorn { get; }
 
     public IReadOnlyList<AudioClip> All { get; }
+
+    private static AudioClip[] Takes(Func<int, AudioClip> take)
+    {
+        var takes = new AudioClip[SoundSynth.ImpactTakes];
+        for (var i = 0; i < takes.Length; i++)
+        {
+            takes[i] = take(i);
+        }
+
+        return takes;
+    }
 }

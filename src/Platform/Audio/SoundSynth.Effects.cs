@@ -15,8 +15,8 @@ public static partial class SoundSynth
         var b = SynthTools.Buffer(0.08f);
         SynthTools.AddNoiseBurst(b, random, 0f, 0.6f, 0.002f, 6000f);
         SynthTools.AddTone(b, 0f, 2400f, 0.5f, 0.008f, 0.0005f);
-        SynthTools.AddTone(b, 0f, 900f, 0.35f, 0.02f, 0.0005f);
-        return OneShot("Click", b, 0.6f);
+        SynthTools.AddTone(b, 0f, 900f, 0.45f, 0.03f, 0.0005f);
+        return OneShot("Click", b, 0.8f, SoundRole.Interface);
     }
 
     /// <summary>The magnet switch thrown: a click into a short metal ring and a thump.</summary>
@@ -28,17 +28,6 @@ public static partial class SoundSynth
         SynthTools.AddTone(b, 0f, 120f, 0.8f, 0.04f, 0.001f);
         SynthTools.AddStrike(b, 0.004f, 380f, 0.5f, 0.18f, MetalRatios, MetalWeights);
         return OneShot("Switch Clank", b);
-    }
-
-    /// <summary>A scrap piece hitting something: a dull thud with a brief metal ring.</summary>
-    public static AudioClip ImpactClank()
-    {
-        var random = new GameRandom(203);
-        var b = SynthTools.Buffer(0.32f);
-        SynthTools.AddNoiseBurst(b, random, 0f, 1f, 0.03f, 400f);
-        SynthTools.AddTone(b, 0f, 95f, 0.6f, 0.05f, 0.001f);
-        SynthTools.AddStrike(b, 0.002f, 620f, 0.35f, 0.12f, MetalRatios, MetalWeights);
-        return OneShot("Impact Clank", b, 0.7f);
     }
 
     /// <summary>The polarity changing: a crackling electric buzz.</summary>
@@ -117,7 +106,7 @@ public static partial class SoundSynth
         }
 
         SynthTools.AddTone(b, 0f, 90f, 0.6f, 0.05f, 0.001f);
-        return OneShot("Grab", b, 0.7f);
+        return OneShot("Grab", b, 0.7f, maxVoices: 2);
     }
 
     /// <summary>Pieces shuffled about: a quick run of ticks in alternating pitch.</summary>

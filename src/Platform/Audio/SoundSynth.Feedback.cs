@@ -1,21 +1,27 @@
+using Scrapyard.Platform.Randomness;
+
 namespace Scrapyard.Platform.Audio;
 
 /// <summary>
-/// What a box and a truck say back to the player: soft, low and short, so a run of pieces landing
-/// never turns into a racket, and a wrong one is told apart by its falling pitch rather than by a harsh edge.
+/// What a box says back to the player: short, so a run of pieces landing never turns into a racket.
+/// A right piece knocks bright and rising, above the clatter; a wrong one is told apart by its falling
+/// pitch rather than by a harsh edge, and is never the louder of the two.
 /// </summary>
 public static partial class SoundSynth
 {
     private static readonly float[] WoodRatios = [1f, 3.9f, 9.2f];
     private static readonly float[] WoodWeights = [1f, 0.25f, 0.06f];
 
-    /// <summary>A right piece in its box: a warm marimba knock.</summary>
+    /// <summary>A right piece in its box: two quick marimba knocks stepping up a fifth, with a woody tick on top.</summary>
     public static AudioClip PieceRight()
     {
-        var b = SynthTools.Buffer(0.35f);
-        SynthTools.AddStrike(b, 0f, 659.25f, 0.8f, 0.11f, WoodRatios, WoodWeights);
-        SynthTools.AddTone(b, 0f, 130f, 0.25f, 0.03f, 0.002f);
-        return OneShot("Piece Right", b, 0.6f);
+        var random = new GameRandom(208);
+        var b = SynthTools.Buffer(0.5f);
+        SynthTools.AddNoiseBurst(b, random, 0f, 0.35f, 0.002f, 5000f);
+        SynthTools.AddStrike(b, 0f, 783.99f, 0.75f, 0.12f, WoodRatios, WoodWeights);
+        SynthTools.AddStrike(b, 0.07f, 1174.66f, 0.7f, 0.16f, WoodRatios, WoodWeights);
+        SynthTools.AddTone(b, 0f, 196f, 0.2f, 0.03f, 0.002f);
+        return OneShot("Piece Right", b, 0.8f, SoundRole.Highlight);
     }
 
     /// <summary>A wrong piece in a box: two muted notes stepping down, "uh-oh".</summary>
@@ -24,7 +30,7 @@ public static partial class SoundSynth
         var b = SynthTools.Buffer(0.5f);
         AddMuted(b, 0f, 0.16f, 311.13f);
         AddMuted(b, 0.16f, 0.32f, 233.08f);
-        return OneShot("Piece Wrong", b, 0.32f);
+        return OneShot("Piece Wrong", b, 0.2f);
     }
 
     /// <summary>A box failed: a low thud under three notes sinking into a minor chord.</summary>
@@ -36,21 +42,7 @@ public static partial class SoundSynth
         AddMuted(b, 0.2f, 0.22f, 261.63f);
         AddMuted(b, 0.4f, 0.65f, 220f);
         AddMuted(b, 0.4f, 0.65f, 174.61f);
-        return OneShot("Box Failed", b, 0.4f);
-    }
-
-    /// <summary>A truck pulling in: two round toots of a horn, a major third apart.</summary>
-    public static AudioClip TruckHorn()
-    {
-        var b = SynthTools.Buffer(0.62f);
-        for (var toot = 0; toot < 2; toot++)
-        {
-            var start = toot * 0.3f;
-            AddMuted(b, start, 0.22f, 311.13f, 1400f);
-            AddMuted(b, start, 0.22f, 392f, 1400f);
-        }
-
-        return OneShot("Truck Horn", b, 0.4f);
+        return OneShot("Box Failed", b, 0.3f);
     }
 
     // A rounded note with a few odd harmonics under a gentle low-pass: a muted horn rather than a buzzer.

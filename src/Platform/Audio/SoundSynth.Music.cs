@@ -23,7 +23,7 @@ public static partial class SoundSynth
         var b = SynthTools.Buffer(1.2f);
         SynthTools.AddStrike(b, 0f, 880f, 0.8f, 0.5f, BellRatios, BellWeights);
         SynthTools.AddStrike(b, 0.1f, 1760f, 0.25f, 0.35f, BellRatios, BellWeights);
-        return OneShot("Box Complete", b, 0.7f);
+        return OneShot("Box Complete", b, 0.6f, SoundRole.Highlight);
     }
 
     /// <summary>A level won: a rising major arpeggio that lands on a ringing chord.</summary>
@@ -37,7 +37,7 @@ public static partial class SoundSynth
             SynthTools.AddStrike(b, 0.6f, notes[n], 0.4f, 0.55f, PluckRatios, PluckWeights);
         }
 
-        return OneShot("Win Jingle", b);
+        return OneShot("Win Jingle", b, OneShotPeak, SoundRole.Highlight);
     }
 
     /// <summary>A level lost: four drooping notes, the last one wobbling away.</summary>
@@ -53,8 +53,8 @@ public static partial class SoundSynth
             start += lengths[n];
         }
 
-        // Its sustained notes sound louder than the plucked ones at the same peak.
-        return OneShot("Lose Tune", b, 0.32f);
+        // Its sustained notes sound louder than the plucked ones at the same peak: kept under the win's jingle.
+        return OneShot("Lose Tune", b, 0.22f);
     }
 
     // A mellow square-ish note that swells and sags, like a muted trumpet.

@@ -5,71 +5,57 @@ namespace Scrapyard.Platform.Audio;
 /// <summary>
 /// Makes the game's sounds from oscillators and noise, so the game ships no sound files. Every recipe is
 /// deterministic (its noise comes from a fixed seed); call each once at start-up (see <see cref="SoundBank"/>).
-/// The loops repeat without a seam; the one-shots start and end in silence.
+/// The loops repeat without a seam; the one-shots start and end in silence. The machines keep their
+/// character between 200 Hz and 2 kHz, where a laptop's or a phone's speaker still plays it.
 /// </summary>
 public static partial class SoundSynth
 {
+    private const int Rate = SynthTools.Rate;
     private const float OneShotPeak = 0.8f;
     private const float LoopPeak = 0.55f;
     private const float Overlap = 0.12f;
 
-    /// <summary>The crane's electric drive while a handle is held: a soft sawtooth with a gentle ripple.</summary>
+    /// <summary>The crane's electric drive while a handle is held: a whine on 220 Hz and its overtones, a gear meshing above it, the brushes hissing.</summary>
     public static AudioClip Motor()
     {
-        const float f0 = 90f;
+        float[] whine = [0.5f, 1f, 0.6f, 0.35f, 0.2f, 0.12f];
         var random = new GameRandom(101);
         var b = SynthTools.Buffer(1f + Overlap);
-        var hiss = new OnePoleLowPass(1200f);
+        var brushes = Biquad.BandPass(Rate, 1600d, 0.9d);
         for (var i = 0; i < b.Length; i++)
         {
-            var t = i / (float)SynthTools.Rate;
-            var saw = 0f;
-            var weight = 1f;
-            for (var k = 1; k <= 6; k++)
+            var w = MathF.Tau * i / Rate;
+            var tone = 0f;
+            for (var k = 0; k < whine.Length; k++)
             {
-                saw += MathF.Sin(MathF.Tau * f0 * k * t) * weight / k;
-                weight *= 0.85f;
+                tone += whine[k] * MathF.Sin(w * 220f * (k + 1));
             }
 
-            var ripple = 1f + (0.15f * MathF.Sin(MathF.Tau * 6f * t));
-            var whine = 0.06f * MathF.Sin(MathF.Tau * f0 * 8f * t);
-            b[i] = (saw * ripple) + whine + (0.12f * hiss.Next(SynthTools.Noise(random)));
+            var ripple = 1f + (0.12f * MathF.Sin(w * 8f));
+            var mesh = 0.18f * MathF.Sin(w * 1320f) * (0.6f + (0.4f * MathF.Sin(w * 24f)));
+            var hiss = 0.9f * brushes.Next(SynthTools.Noise(random)) * (0.7f + (0.3f * MathF.Sin(w * 55f)));
+            b[i] = (tone * ripple) + (0.15f * MathF.Sin(w * 110f)) + mesh + hiss;
         }
 
         return Loop("Motor", b);
     }
 
-    /// <summary>A diesel idling: low firing pulses over a rumble.</summary>
-    public static AudioClip TruckEngine()
-    {
-        const float firing = 28f;
-        var random = new GameRandom(102);
-        var b = SynthTools.Buffer(1f + Overlap);
-        var rumble = new OnePoleLowPass(260f);
-        for (var i = 0; i < b.Length; i++)
-        {
-            var t = i / (float)SynthTools.Rate;
-            // A smooth bump per firing: a sharp-edged pulse would click 28 times a second.
-            var pulse = MathF.Exp(5f * (MathF.Cos(MathF.Tau * firing * t) - 1f));
-            var tone = MathF.Sin(MathF.Tau * 56f * t) + (0.5f * MathF.Sin((MathF.Tau * 112f * t) + 0.3f));
-            b[i] = (tone * (0.5f + (0.5f * pulse))) + (0.9f * pulse * rumble.Next(SynthTools.Noise(random)));
-        }
-
-        return Loop("Truck Engine", b);
-    }
-
-    /// <summary>The magnet's field: mains hum with a slow beat and a faint hiss.</summary>
+    /// <summary>The magnet's field: a transformer's buzz, 100 Hz rich in overtones, one of them beating slowly.</summary>
     public static AudioClip MagnetHum()
     {
         var random = new GameRandom(103);
         var b = SynthTools.Buffer(1f + Overlap);
-        var hiss = new OnePoleLowPass(3000f);
+        var hiss = Biquad.HighPass(Rate, 2500d);
         for (var i = 0; i < b.Length; i++)
         {
-            var t = i / (float)SynthTools.Rate;
-            var w = MathF.Tau * t;
-            b[i] = (0.5f * MathF.Sin(w * 50f)) + (0.8f * MathF.Sin(w * 100f)) + (0.3f * MathF.Sin(w * 101f)) +
-                (0.3f * MathF.Sin(w * 150f)) + (0.15f * MathF.Sin(w * 200f)) + (0.04f * hiss.Next(SynthTools.Noise(random)));
+            var w = MathF.Tau * i / Rate;
+            var buzz = 0.35f * MathF.Sin(w * 100f);
+            for (var k = 2; k <= 18; k++)
+            {
+                buzz += MathF.Sin((w * 100f * k) + (0.7f * k * k)) / MathF.Pow(k, 0.75f);
+            }
+
+            b[i] = buzz + (0.3f * MathF.Sin(w * 201f)) + (0.05f * hiss.Next(SynthTools.Noise(random)));
         }
 
         return Loop("Magnet Hum", b);
@@ -83,7 +69,7 @@ public static partial class SoundSynth
         var rumble = new OnePoleLowPass(200f);
         for (var i = 0; i < b.Length; i++)
         {
-            var t = i / (float)SynthTools.Rate;
+            var t = i / (float)Rate;
             var whine = (0.12f * MathF.Sin(MathF.Tau * 180f * t)) + (0.05f * MathF.Sin(MathF.Tau * 360f * t));
             b[i] = (0.7f * rumble.Next(SynthTools.Noise(random))) + (whine * (0.7f + (0.3f * MathF.Sin(MathF.PI * t))));
         }
@@ -103,10 +89,10 @@ public static partial class SoundSynth
         return new AudioClip(name, loop, loopable: true);
     }
 
-    private static AudioClip OneShot(string name, float[] buffer, float peak = OneShotPeak)
+    private static AudioClip OneShot(string name, float[] buffer, float peak = OneShotPeak, SoundRole role = SoundRole.Effect, int maxVoices = AudioClip.DefaultMaxVoices)
     {
         SynthTools.Normalize(buffer, peak);
         SynthTools.FadeEdges(buffer);
-        return new AudioClip(name, buffer);
+        return new AudioClip(name, buffer) { Role = role, MaxVoices = maxVoices };
     }
 }

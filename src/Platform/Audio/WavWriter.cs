@@ -13,6 +13,7 @@ public sealed class WavWriter : IDisposable
     private readonly Stream _stream;
     private readonly bool _ownsStream;
     private byte[] _bytes = new byte[4096];
+    private short[] _pcm = new short[2048];
     private long _dataBytes;
     private bool _disposed;
 
@@ -40,15 +41,16 @@ public sealed class WavWriter : IDisposable
     public void Write(ReadOnlySpan<float> samples)
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
-        if (_bytes.Length < samples.Length * 2)
+        if (_pcm.Length < samples.Length)
         {
+            _pcm = new short[samples.Length];
             _bytes = new byte[samples.Length * 2];
         }
 
+        AudioClip.ToPcm(samples, _pcm);
         for (var i = 0; i < samples.Length; i++)
         {
-            var value = (short)Math.Clamp(MathF.Round(samples[i] * short.MaxValue), -short.MaxValue, short.MaxValue);
-            BinaryPrimitives.WriteInt16LittleEndian(_bytes.AsSpan(i * 2), value);
+            BinaryPrimitives.WriteInt16LittleEndian(_bytes.AsSpan(i * 2), _pcm[i]);
         }
 
         _stream.Write(_bytes, 0, samples.Length * 2);

@@ -81,8 +81,6 @@ public sealed partial class Engine : IDisposable
 
     public TweenManager Tweens { get; } = new();
 
-    public bool IsDisposed => _disposed;
-
     /// <summary>The services the facades read now (a facade's <c>Use</c> changes them).</summary>
     internal LiveServices Live { get; }
 

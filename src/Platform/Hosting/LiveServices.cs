@@ -14,12 +14,16 @@ namespace Scrapyard.Platform.Hosting;
 /// </summary>
 internal sealed class LiveServices
 {
+    // Sets the sounds' sequence apart from the shared one that starts from the same seed.
+    private const long SoundStream = 0x50D5_CA1E;
+
     private static readonly LiveServices Idle = new();
 
     private LiveServices()
     {
         Store = new MemoryKeyValueStore();
         Random = GameRandom.FromClock();
+        SoundRandom = GameRandom.FromClock();
         Pointer = new ScriptedPointer();
         Keyboard = new ScriptedKeyboard();
         Vibrator = new RecordingVibrator();
@@ -34,6 +38,7 @@ internal sealed class LiveServices
     {
         Store = services.Store;
         Random = services.Random;
+        SoundRandom = new GameRandom(services.Random.Seed ^ SoundStream);
         Pointer = services.Pointer;
         Keyboard = services.Keyboard;
         Vibrator = services.Vibrator;
@@ -50,6 +55,9 @@ internal sealed class LiveServices
     public IKeyValueStore Store { get; set; }
 
     public GameRandom Random { get; set; }
+
+    /// <summary>How sounds vary (which take, how high): a sequence of its own, so the shared one never depends on what is heard.</summary>
+    public GameRandom SoundRandom { get; }
 
     public IPointer Pointer { get; set; }
 

@@ -9,8 +9,6 @@ public readonly record struct FloatRange(float Min, float Max)
 
     public static implicit operator FloatRange(float value) => Constant(value);
 
-    public static FloatRange FromSingle(float value) => Constant(value);
-
     public bool IsConstant => Min == Max;
 
     public float Sample(GameRandom random)

@@ -96,6 +96,35 @@ public sealed class GameRandom
         return (int)(minInclusive + (long)(product >> 32));
     }
 
+    /// <summary>
+    /// Shuffles the list in place, every order equally likely (Fisher-Yates from the last entry: each
+    /// in turn swaps with one of those before it or itself). A list of fewer than two entries is left as
+    /// it is and draws nothing.
+    /// </summary>
+    public void Shuffle<T>(IList<T> list)
+    {
+        ArgumentNullException.ThrowIfNull(list);
+        for (var i = list.Count - 1; i >= 1; i--)
+        {
+            Swap(list, i, Range(0, i + 1));
+        }
+    }
+
+    /// <summary>
+    /// Shuffles the list in place from its first entry (each in turn swaps with one of those after it or
+    /// itself, one draw per entry), every order equally likely. The belt's waves are dealt this way, and a
+    /// seed replays them only as long as they are.
+    /// </summary>
+    public void ShuffleFromTheFront<T>(IList<T> list)
+    {
+        ArgumentNullException.ThrowIfNull(list);
+        var count = list.Count;
+        for (var i = 0; i < count; i++)
+        {
+            Swap(list, i, Range(i, count));
+        }
+    }
+
     /// <summary>A float between the two bounds, both included (in either order).</summary>
     public float Range(float min, float max)
     {
@@ -107,4 +136,6 @@ public sealed class GameRandom
         var high = Math.Max(min, max);
         return Math.Clamp(result, low, high);
     }
+
+    private static void Swap<T>(IList<T> list, int i, int j) => (list[i], list[j]) = (list[j], list[i]);
 }

@@ -27,4 +27,17 @@ public static class Rand
     /// from the shared one, so a run stays a function of its seed even where the seed came from the clock.
     /// </summary>
     public static GameRandom CreateIndependent() => new(Current.NextUInt());
+
+    /// <summary>
+    /// Shuffles a list on a generator of its own (<see cref="CreateIndependent"/>), so however long the
+    /// list, the shared sequence moves on by one draw; a list of fewer than two entries draws nothing.
+    /// </summary>
+    public static void ShuffleOnItsOwn<T>(IList<T> list)
+    {
+        ArgumentNullException.ThrowIfNull(list);
+        if (list.Count >= 2)
+        {
+            CreateIndependent().Shuffle(list);
+        }
+    }
 }

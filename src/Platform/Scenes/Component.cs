@@ -123,10 +123,6 @@ public abstract partial class Component
 
     public Coroutine StartCoroutine(IEnumerator routine) => Engine.Current.Coroutines.Start(this, routine);
 
-    public void StopCoroutine(Coroutine? routine) => routine?.Stop();
-
-    public void StopAllCoroutines() => Engine.Current.Coroutines.StopAll(this);
-
     /// <summary>Schedules an object or a component for destruction at the end of the frame.</summary>
     public static void Destroy(GameObject? target) => target?.Destroy();
 

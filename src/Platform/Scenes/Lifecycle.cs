@@ -27,8 +27,6 @@ internal sealed class Lifecycle
         _engine = engine;
     }
 
-    public bool IsConstructing => _constructionDepth > 0;
-
     public void BeginConstruction() => _constructionDepth++;
 
     public void EndConstruction()

@@ -159,8 +159,6 @@ public sealed class Transform
 
     public Vector3 InverseTransformDirection(Vector3 world) => ExactMath.RotateBack(world, Rotation);
 
-    public void Translate(Vector3 delta) => Position += delta;
-
     /// <summary>Re-parents the transform; with <paramref name="worldPositionStays"/> the world placement is kept.</summary>
     public void SetParent(Transform? parent, bool worldPositionStays = true)
     {

@@ -4,7 +4,6 @@ namespace Scrapyard.Platform.Tweening;
 public sealed class Sequence : Tween
 {
     private readonly List<Tween> _steps = new(4);
-    private readonly List<float> _intervals = new(4);
     private int _index;
 
     internal Sequence()
@@ -18,13 +17,6 @@ public sealed class Sequence : Tween
         return this;
     }
 
-    public Sequence AppendInterval(float seconds)
-    {
-        _steps.Add(null!);
-        _intervals.Add(Math.Max(0f, seconds));
-        return this;
-    }
-
     public Sequence Append(Tween tween)
     {
         ArgumentNullException.ThrowIfNull(tween);
@@ -35,7 +27,6 @@ public sealed class Sequence : Tween
         }
 
         _steps.Add(tween);
-        _intervals.Add(0f);
         return this;
     }
 
@@ -60,20 +51,6 @@ public sealed class Sequence : Tween
         while (_index < _steps.Count && IsPlaying)
         {
             var step = _steps[_index];
-            if (step is null)
-            {
-                var left = _intervals[_index] - dt;
-                if (left > 0f)
-                {
-                    _intervals[_index] = left;
-                    return 0f;
-                }
-
-                dt = -left;
-                _index++;
-                continue;
-            }
-
             dt = step.Advance(dt);
             if (step.IsPlaying)
             {

@@ -6,7 +6,6 @@ namespace Scrapyard.Platform.Tweening;
 /// </summary>
 public class Tween
 {
-    private Action? _onUpdate;
     private Action? _onComplete;
 
     protected Tween(object? target, float duration)
@@ -69,11 +68,6 @@ public class Tween
         return this;
     }
 
-    public Tween OnUpdate(Action action)
-    {
-        _onUpdate += action;
-        return this;
-    }
 
     public Tween OnComplete(Action action)
     {
@@ -117,7 +111,6 @@ public class Tween
         Elapsed += dt;
         var t = Duration <= 0f ? 1f : Math.Min(1f, Elapsed / Duration);
         Apply(Easing.Evaluate(Ease, t));
-        _onUpdate?.Invoke();
         if (t < 1f || !IsPlaying)
         {
             return 0f;

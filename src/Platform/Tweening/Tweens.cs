@@ -23,9 +23,6 @@ public static class Tweens
     public static Tween TweenPosition(this Transform transform, Vector3 to, float duration) =>
         Manager.Add(new Vector3Tween(transform, static t => t.Position, static (t, v) => t.Position = v, to, duration));
 
-    public static Tween TweenLocalPosition(this Transform transform, Vector3 to, float duration) =>
-        Manager.Add(new Vector3Tween(transform, static t => t.LocalPosition, static (t, v) => t.LocalPosition = v, to, duration));
-
     public static Tween TweenWorldX(this Transform transform, float to, float duration) =>
         Manager.Add(new AxisTween(transform, static t => t.Position.X, static (t, x) => t.Position = t.Position with { X = x }, to, duration));
 

@@ -80,9 +80,6 @@ public sealed class Canvas : Component
         }
     }
 
-    /// <summary>Lays out every canvas now, so rectangles read in the same frame reflect changes just made.</summary>
-    public static void ForceUpdateCanvases() => EventSystem.Current.UpdateLayout();
-
     protected internal override void Awake() => PlaceRoot();
 
     protected internal override void OnEnable() => EventSystem.For(GameObject.Engine).Register(this);

@@ -53,8 +53,6 @@ public sealed class EventSystem : IEngineSystem
     /// <summary>The object that took the current press, until its release.</summary>
     public GameObject? PressedObject => _pressTarget;
 
-    public PointerEventData PointerData => _data;
-
     /// <summary>The enabled root canvases, lowest sort order first (as of the last layout).</summary>
     public IReadOnlyList<Canvas> CanvasesInDrawOrder => _drawOrder;
 

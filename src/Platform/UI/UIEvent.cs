@@ -10,8 +10,6 @@ public sealed class UIEvent
     private Action[] _snapshot = new Action[2];
     private bool _invoking;
 
-    public int ListenerCount => _listeners.Count;
-
     public void AddListener(Action listener)
     {
         ArgumentNullException.ThrowIfNull(listener);

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Scrapyard.Game.Autoplay;
 using Scrapyard.Game.Controls;
 using Scrapyard.Game.Tests.Support;
 using Scrapyard.Platform.Scenes;

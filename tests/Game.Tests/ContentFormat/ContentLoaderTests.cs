@@ -1,7 +1,10 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Scrapyard.Game.Content;
-using Scrapyard.Game.Core;
+using Scrapyard.Game.Modes;
+using Scrapyard.Game.Modes.ConveyorLevels;
+using Scrapyard.Game.Modes.PolarityLevels;
+using Scrapyard.Game.Modes.TruckLevels;
 using Scrapyard.Game.Tests.Fixtures;
 using Scrapyard.Platform.Rendering;
 
@@ -85,7 +88,7 @@ public sealed class ContentLoaderTests
     {
         var json = Edited(("testMode", "true"), ("levelToTest", "2"));
 
-        var content = ContentLoader.Parse("levels.json", json, Library);
+        var content = ContentLoader.Parse("levels.json", json, Library, LevelKinds.All);
 
         Assert.True(content.TestMode);
         Assert.Same(content.Levels[2], content.LevelToTest);
@@ -125,7 +128,7 @@ public sealed class ContentLoaderTests
     {
         var broken = Edited(path, json);
 
-        var error = Assert.Throws<ContentException>(() => ContentLoader.Parse("levels.json", broken, Library));
+        var error = Assert.Throws<ContentException>(() => ContentLoader.Parse("levels.json", broken, Library, LevelKinds.All));
 
         Assert.StartsWith(message, error.Message, StringComparison.Ordinal);
     }
@@ -136,7 +139,7 @@ public sealed class ContentLoaderTests
     [InlineData("{ \"levels\": [], \"levels\": [] }", "levels.json: not valid JSON at line 1")]
     public void A_file_that_is_not_a_content_object_says_where_it_breaks(string text, string message)
     {
-        var error = Assert.Throws<ContentException>(() => ContentLoader.Parse("levels.json", text, Library));
+        var error = Assert.Throws<ContentException>(() => ContentLoader.Parse("levels.json", text, Library, LevelKinds.All));
 
         Assert.StartsWith(message, error.Message, StringComparison.Ordinal);
     }
@@ -146,7 +149,7 @@ public sealed class ContentLoaderTests
     {
         var expected = new ContentExpectations { Floats = ["dragSensitivity"], LayerMasks = ["attractable", "controls"] };
 
-        var error = Assert.Throws<ContentException>(() => ContentLoader.Parse("levels.json", FixtureContent.Json, Library, expected));
+        var error = Assert.Throws<ContentException>(() => ContentLoader.Parse("levels.json", FixtureContent.Json, Library, LevelKinds.All, expected));
 
         Assert.Equal("levels.json: layerMasks: no entry \"controls\", which the game needs", error.Message);
     }
@@ -158,18 +161,18 @@ public sealed class ContentLoaderTests
         File.WriteAllText(path, Edited("levels/0/targetCounts/1", "-4"));
         try
         {
-            var error = Assert.Throws<ContentException>(() => ContentLoader.LoadFile(path, Library));
+            var error = Assert.Throws<ContentException>(() => ContentLoader.LoadFile(path, Library, LevelKinds.All));
             Assert.Equal($"{path}: levels[0].targetCounts[1]: -4 is negative", error.Message);
 
             File.WriteAllText(path, FixtureContent.Json);
-            Assert.Equal(3, ContentLoader.LoadFile(path, Library).Levels.Length);
+            Assert.Equal(3, ContentLoader.LoadFile(path, Library, LevelKinds.All).Levels.Length);
         }
         finally
         {
             File.Delete(path);
         }
 
-        var missing = Assert.Throws<ContentException>(() => ContentLoader.LoadFile(path, Library));
+        var missing = Assert.Throws<ContentException>(() => ContentLoader.LoadFile(path, Library, LevelKinds.All));
         Assert.StartsWith($"{path}: cannot be read", missing.Message, StringComparison.Ordinal);
     }
 }

@@ -1,5 +1,6 @@
 using Scrapyard.Game.Content;
-using Scrapyard.Game.Core;
+using Scrapyard.Game.Modes;
+using Scrapyard.Game.Modes.ConveyorLevels;
 using Scrapyard.Game.Tests.Fixtures;
 
 namespace Scrapyard.Game.Tests.ContentFormat;
@@ -15,7 +16,7 @@ public sealed class ModeContentTests
     [Fact]
     public void A_conveyor_level_reads_its_belt_and_waves_and_by_default_brings_each_box_type_once()
     {
-        var content = ContentLoader.Parse("levels.json", FixtureContent.Json, Library);
+        var content = ContentLoader.Parse("levels.json", FixtureContent.Json, Library, LevelKinds.All);
         var plain = Assert.IsType<ConveyorBeltLevelContent>(content.Levels[1]);
         Assert.Equal([content.ItemType("blue"), content.ItemType("red")], plain.SpawnTypes());
         Assert.Null(plain.beltSpeed);
@@ -26,7 +27,7 @@ public sealed class ModeContentTests
             ("levels/1/spawnDuration", "2.5"),
             ("levels/1/breakDuration", "0.75"),
             ("levels/1/beltSpeed", "1.5"));
-        var level = (ConveyorBeltLevelContent)ContentLoader.Parse("levels.json", edited, Library).Levels[1];
+        var level = (ConveyorBeltLevelContent)ContentLoader.Parse("levels.json", edited, Library, LevelKinds.All).Levels[1];
         Assert.Equal(3, level.SpawnTypes().Count);
         Assert.Equal((4, 2.5f, 0.75f, 1.5f), (level.spawnPerSecond, level.spawnDuration, level.breakDuration, level.beltSpeed));
     }
@@ -40,8 +41,8 @@ public sealed class ModeContentTests
     [InlineData("levels/1/spawnDuration", "0", "levels.json: levels[1].spawnDuration: 0 is not above 0 and at most 30")]
     [InlineData("levels/1/breakDuration", "-1", "levels.json: levels[1].breakDuration: -1 is not above 0 and at most 30")]
     [InlineData("levels/1/breakDuration", "1e40", "levels.json: levels[1].breakDuration: 1e40 is out of range")]
-    [InlineData("levels/1/beltSpeed", "0", "levels.json: levels[1].beltSpeed: 0 is not above 0 and at most 5")]
-    [InlineData("levels/1/beltSpeed", "12", "levels.json: levels[1].beltSpeed: 12 is not above 0 and at most 5")]
+    [InlineData("levels/1/beltSpeed", "0", "levels.json: levels[1].beltSpeed: 0 is not between 0.8 and 3")]
+    [InlineData("levels/1/beltSpeed", "12", "levels.json: levels[1].beltSpeed: 12 is not between 0.8 and 3")]
     [InlineData("levels/0/beltSpeed", "2", "levels.json: levels[0].beltSpeed: only conveyor levels have a belt, this one is truck")]
     [InlineData("levels/2/spawnTypes", "[\"red\"]", "levels.json: levels[2].spawnTypes: only conveyor levels have a belt, this one is polarity")]
     [InlineData("levels/2/targetCounts", "[4, 1, 1]", "levels.json: levels[2].itemTypes[0]: the pile deals 4 pieces of \"red\" but its boxes need 5")]
@@ -51,7 +52,7 @@ public sealed class ModeContentTests
     [InlineData("templates/polarityPile", "\"room-two-boxes\"", "levels.json: templates.polarityPile: \"room-two-boxes\" is not a pile template")]
     public void A_level_that_could_never_be_finished_is_refused_with_the_entry_and_the_field(string path, string? json, string message)
     {
-        var error = Assert.Throws<ContentException>(() => ContentLoader.Parse("levels.json", ContentLoaderTests.Edited((path, json)), Library));
+        var error = Assert.Throws<ContentException>(() => ContentLoader.Parse("levels.json", ContentLoaderTests.Edited((path, json)), Library, LevelKinds.All));
 
         Assert.StartsWith(message, error.Message, StringComparison.Ordinal);
     }
@@ -61,6 +62,6 @@ public sealed class ModeContentTests
     {
         var edited = ContentLoaderTests.Edited(("templates/polarityPile", null), ("levels/2/kind", "\"conveyor\""));
 
-        Assert.Equal(3, ContentLoader.Parse("levels.json", edited, Library).Levels.Length);
+        Assert.Equal(3, ContentLoader.Parse("levels.json", edited, Library, LevelKinds.All).Levels.Length);
     }
 }

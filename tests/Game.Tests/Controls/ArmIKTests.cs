@@ -1,5 +1,4 @@
 using System.Numerics;
-using Scrapyard.Game.Controls;
 
 namespace Scrapyard.Game.Tests.Controls;
 

@@ -1,4 +1,4 @@
-using Scrapyard.Game.Core;
+using Scrapyard.Game.Levels;
 using Scrapyard.Game.Tests.Support;
 
 namespace Scrapyard.Game.Tests.Controls;

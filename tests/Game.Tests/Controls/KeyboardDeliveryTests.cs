@@ -1,8 +1,7 @@
 using System.Numerics;
 using Scrapyard.Game.Autoplay;
 using Scrapyard.Game.Controls;
-using Scrapyard.Game.Magnet;
-using Scrapyard.Game.Modes;
+using Scrapyard.Game.Modes.TruckLevels;
 using Scrapyard.Game.Reporting;
 using Scrapyard.Game.Tests.Pause;
 using Scrapyard.Game.Tests.Scene;
@@ -36,9 +35,8 @@ public sealed class KeyboardDeliveryTests : IDisposable
     {
         _yard.Key(Key.Enter);
         var truck = SceneGame.Find<TruckManager>().Trucks[0];
-        var view = new AutoplayView();
-        view.Find();
-        _yard.Game.Host.StepUntil(() => view.TruckAtCrane() == truck, 60 * 15, "the first truck at the crane");
+        var trucks = SceneGame.Find<TruckManager>();
+        _yard.Game.Host.StepUntil(() => TruckAutoplay.TruckAtCrane(trucks) == truck, 60 * 15, "the first truck at the crane");
         _yard.Game.Step(60);
 
         var geometry = new CraneGeometry();

@@ -1,5 +1,6 @@
 using Scrapyard.Game.Controls;
 using Scrapyard.Game.Core;
+using Scrapyard.Game.Levels;
 using Scrapyard.Game.Tests.Pause;
 using Scrapyard.Game.Tests.Scene;
 using Scrapyard.Game.Tests.Support;

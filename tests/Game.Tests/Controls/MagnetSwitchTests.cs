@@ -1,4 +1,5 @@
 using Scrapyard.Game.Core;
+using Scrapyard.Game.Levels;
 using Scrapyard.Game.Tests.Support;
 using Scrapyard.Platform.Audio;
 

@@ -1,4 +1,8 @@
 using Scrapyard.Game.Core;
+using Scrapyard.Game.Levels;
+using Scrapyard.Game.Modes.ConveyorLevels;
+using Scrapyard.Game.Modes.PolarityLevels;
+using Scrapyard.Game.Modes.TruckLevels;
 
 namespace Scrapyard.Game.Tests.Core;
 

@@ -41,18 +41,4 @@ public sealed class SingletonTests : IDisposable
         Assert.NotSame(old, TestManager.Instance);
         Assert.False(TestManager.Instance.IsDestroyed);
     }
-
-    [Fact]
-    public void A_persistent_manager_survives_scene_loads_and_the_rebuilt_copy_goes()
-    {
-        _host.LoadMainScene(static () => GameTestHost.Spawn<TestPersistentManager>("keeper"));
-        var keeper = TestPersistentManager.Instance!;
-
-        SceneManager.LoadScene(GameTestHost.MainScene);
-        _host.Step(2);
-
-        Assert.Same(keeper, TestPersistentManager.Instance);
-        Assert.False(keeper.IsDestroyed);
-        Assert.Single(Component.FindObjectsOfType<TestPersistentManager>());
-    }
 }

@@ -26,7 +26,7 @@ public sealed class TwoEnginesTests
             first.LoadMainScene(static () =>
             {
                 GameTestHost.Spawn<GameManager>("GameManager");
-                GameTestHost.Spawn<TestPersistentManager>("keeper");
+                GameTestHost.Spawn<TestManager>("keeper");
                 GameTestHost.Spawn<BusListener>("listener");
             });
             first.Step();
@@ -41,13 +41,13 @@ public sealed class TwoEnginesTests
             firstLog = first.Host.Log;
             firstBus = BusHandlers.Current;
             firstManager = GameManager.Instance;
-            Assert.NotNull(TestPersistentManager.Instance);
+            Assert.NotNull(TestManager.Instance);
         }
 
         Assert.Empty(BusSlots.Occupied(firstBus));
         Assert.True(firstManager.IsDestroyed);
         Assert.False(Engine.HasCurrent);
-        Assert.Null(TestPersistentManager.Instance);
+        Assert.Null(TestManager.Instance);
 
         using var second = new GameTestHost();
         second.LoadMainScene(static () => GameTestHost.Spawn<BusListener>("listener"));
@@ -58,7 +58,7 @@ public sealed class TwoEnginesTests
         Assert.Empty(heardByFirst);
         Assert.NotSame(firstBus, BusHandlers.Current);
         Assert.Equal(["OnBoxCompleted"], BusSlots.Occupied(BusHandlers.Current));
-        Assert.Null(TestPersistentManager.Instance);
+        Assert.Null(TestManager.Instance);
         Assert.NotSame(firstManager, GameManager.Instance);
         Assert.False(PlayerPrefs.HasKey("only in the first"));
         Assert.Equal(1f, AudioListener.Volume);

@@ -1,7 +1,6 @@
 using Scrapyard.Game.Core;
 using Scrapyard.Game.Tests.EndToEnd.Support;
 using Scrapyard.Platform.Storage;
-using Xunit;
 using Xunit.Abstractions;
 
 namespace Scrapyard.Game.Tests.EndToEnd;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Scrapyard.Game.Content.Templates;
-using Scrapyard.Game.Controls;
-using Scrapyard.Game.Modes;
+using Scrapyard.Game.Modes.TruckLevels;
 using Scrapyard.Game.Presentation;
 using Scrapyard.Game.Tests.Scene;
 

@@ -1,11 +1,11 @@
 using System.Numerics;
 using Scrapyard.Game.Content.Templates;
 using Scrapyard.Game.Core;
-using Scrapyard.Game.Magnet;
+using Scrapyard.Game.Levels;
 using Scrapyard.Game.Presentation;
+using Scrapyard.Game.Scrap;
 using Scrapyard.Game.Tests.Scene;
 using Scrapyard.Platform.Audio;
-using Scrapyard.Platform.Scenes;
 
 namespace Scrapyard.Game.Tests.Feedback;
 

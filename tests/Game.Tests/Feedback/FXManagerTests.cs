@@ -1,8 +1,8 @@
 using Scrapyard.Game.Core;
+using Scrapyard.Game.Levels;
 using Scrapyard.Game.Presentation;
 using Scrapyard.Game.Tests.Support;
 using Scrapyard.Platform.Particles;
-using Scrapyard.Platform.Scenes;
 
 namespace Scrapyard.Game.Tests.Feedback;
 
@@ -11,11 +11,15 @@ public sealed class FXManagerTests : IDisposable
 {
     private readonly GameTestHost _host = new();
     private FXManager _fx = null!;
-    private LevelManager _levels = null!;
 
-    public FXManagerTests() => _host.LoadMainScene(() =>
+    public FXManagerTests() => Load(null);
+
+    /// <summary>The effects with a level manager that plays <paramref name="level"/>, or none.</summary>
+    private void Load(Level? level) => _host.LoadMainScene(() =>
     {
-        _levels = GameTestHost.Spawn<LevelManager>("Level manager");
+        var levels = GameTestHost.Spawn<LevelManager>("Level manager");
+        levels.TEST_MODE = level is not null;
+        levels.levelToTest = level;
         _fx = GameTestHost.Spawn<FXManager>("FX");
         _fx.allPullDustFX = Dust("All");
         _fx.redPullDustFX = Dust("Red");
@@ -41,8 +45,8 @@ public sealed class FXManagerTests : IDisposable
     [InlineData(LevelType.Polarity, "-R--")]
     public void A_level_start_shows_the_neutral_dust_or_in_a_polarity_level_the_red_one(LevelType kind, string expected)
     {
+        Load(TestLevels.Of(kind));
         PlayAll();
-        _levels.currentLevelType = kind;
 
         BusSystem.CallNewLevelStart();
 

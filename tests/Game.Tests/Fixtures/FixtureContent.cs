@@ -1,4 +1,5 @@
 using Scrapyard.Game.Content;
+using Scrapyard.Game.Modes;
 
 namespace Scrapyard.Game.Tests.Fixtures;
 
@@ -44,5 +45,5 @@ internal static class FixtureContent
         }
         """;
 
-    public static GameContent Load(TemplateLibrary library) => ContentLoader.Parse(FileName, Json, library);
+    public static GameContent Load(TemplateLibrary library) => ContentLoader.Parse(FileName, Json, library, LevelKinds.All);
 }

@@ -1,7 +1,8 @@
 using Scrapyard.Game.Content;
 using Scrapyard.Game.Core;
-using Scrapyard.Game.Magnet;
+using Scrapyard.Game.Levels;
 using Scrapyard.Game.Presentation;
+using Scrapyard.Game.Scrap;
 using Scrapyard.Game.Tests.Support;
 using Scrapyard.Platform.Audio;
 using Scrapyard.Platform.Physics;

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Scrapyard.Game.Content;
-using Scrapyard.Game.Core;
-using Scrapyard.Game.Magnet;
+using Scrapyard.Game.Levels;
 using Scrapyard.Game.Presentation;
+using Scrapyard.Game.Scrap;
 using Scrapyard.Platform.Physics;
 using Scrapyard.Platform.Rendering;
 using Scrapyard.Platform.Scenes;

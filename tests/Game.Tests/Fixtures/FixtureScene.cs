@@ -1,6 +1,7 @@
 using System.Numerics;
 using Scrapyard.Game.Content;
 using Scrapyard.Game.Core;
+using Scrapyard.Game.Levels;
 using Scrapyard.Game.Presentation;
 using Scrapyard.Platform.Scenes;
 using Scrapyard.Platform.UI;

@@ -1,4 +1,5 @@
 using Scrapyard.Game.Core;
+using Scrapyard.Game.Levels;
 using Scrapyard.Platform.Scenes;
 
 namespace Scrapyard.Game.Tests.Fixtures;

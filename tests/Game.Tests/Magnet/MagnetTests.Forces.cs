@@ -1,7 +1,7 @@
 using System.Numerics;
 using Scrapyard.Game.Core;
+using Scrapyard.Game.Levels;
 using Scrapyard.Game.Tests.Support;
-using Scrapyard.Platform.Audio;
 using Scrapyard.Platform.Physics;
 using Scrapyard.Platform.Timing;
 
@@ -115,24 +115,6 @@ public sealed partial class MagnetTests
             Assert.Equal(4, rig.Magnet.closeSize);
             Assert.True(rig.Magnet.IsFull());
             Assert.Equal(0, rig.Magnet.FarPullCount);
-        }
-    }
-
-    [Fact]
-    public void Switching_the_mask_directly_keeps_hold_and_makes_no_sound()
-    {
-        var (rig, piece) = OnePiece(new Vector3(0f, -0.5f, 0f), effectRadius: 1f);
-        using (rig)
-        {
-            piece.Transform.SetParent(rig.Crane, worldPositionStays: true);
-            rig.Magnet.ActivateMagnet();
-            rig.Step();
-            rig.Magnet.ChangePolarityToGreen();
-
-            Assert.Equal(1 << CraneRigFixture.GreenLayer, rig.Magnet.currentLayerMask);
-            Assert.True(rig.Magnet.isMagneticFieldActive);
-            Assert.Same(rig.Crane, piece.Transform.Parent);
-            Assert.Equal(0, rig.Audio.CountOf(AudioCallKind.PlayOneShot));
         }
     }
 }

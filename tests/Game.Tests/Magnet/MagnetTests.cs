@@ -1,5 +1,6 @@
 using System.Numerics;
 using Scrapyard.Game.Core;
+using Scrapyard.Game.Levels;
 using Scrapyard.Game.Tests.Controls;
 using Scrapyard.Game.Tests.Support;
 using Scrapyard.Platform.Audio;
@@ -201,5 +202,47 @@ public sealed partial class MagnetTests
 
         Assert.Equal([1, 1, 0, 0, 0, 0, 1], cues);
         Assert.Equal(3, rig.Magnet.prevCloseSize);
+    }
+
+    [Fact]
+    public void A_catch_sounds_once_for_a_clump_again_when_more_come_up_and_afresh_after_letting_go()
+    {
+        var pieces = new List<GameObject>();
+        using var rig = new CraneRigFixture(LevelType.Truck, build: r =>
+        {
+            for (var i = 0; i < 4; i++)
+            {
+                var body = CraneRigFixture.Piece(r.RopeEnd.Position + new Vector3(-0.45f + (0.3f * i), -0.5f, 0f), CraneRigFixture.RedLayer);
+                body.IsKinematic = true;
+                body.GameObject.SetActive(false);
+                pieces.Add(body.GameObject);
+            }
+        });
+        rig.Step();
+        BusSystem.CallMagnetStateChange(true);
+        int Catches() => rig.Audio.CountOf(AudioCallKind.PlayOneShot, rig.CatchSound);
+
+        // Two come up, then a third a step later: one catch for the clump.
+        pieces[0].SetActive(true);
+        pieces[1].SetActive(true);
+        rig.Step();
+        pieces[2].SetActive(true);
+        rig.Step();
+        Assert.Equal(1, Catches());
+
+        // A moment later a fourth joins: a catch of its own.
+        rig.Step(10);
+        pieces[3].SetActive(true);
+        rig.Step();
+        Assert.Equal(2, Catches());
+
+        // Held still, nothing more; let go and switched on again, the same pieces are a new catch.
+        rig.Step(10);
+        Assert.Equal(2, Catches());
+        BusSystem.CallMagnetStateChange(false);
+        rig.Step(10);
+        BusSystem.CallMagnetStateChange(true);
+        rig.Step();
+        Assert.Equal(3, Catches());
     }
 }

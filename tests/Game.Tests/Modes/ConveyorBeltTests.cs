@@ -1,6 +1,6 @@
 using System.Numerics;
 using Scrapyard.Game.Core;
-using Scrapyard.Game.Modes;
+using Scrapyard.Game.Modes.ConveyorLevels;
 using Scrapyard.Game.Tests.Modes.Support;
 using Scrapyard.Game.Tests.Support;
 using Scrapyard.Platform.Audio;

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Scrapyard.Game.Core;
-using Scrapyard.Game.Magnet;
+using Scrapyard.Game.Controls;
 using Scrapyard.Game.Modes;
+using Scrapyard.Game.Modes.TruckLevels;
 using Scrapyard.Game.Presentation;
 using Scrapyard.Game.Tests.Fixtures;
 using Scrapyard.Game.Tests.Scene;
@@ -71,6 +71,36 @@ public sealed class DeadEndTests
 
         game.Step(60);
         Assert.Equal([false], outcome.LevelDone);
+    }
+
+    [Theory]
+    [InlineData(0.5f, false)]
+    [InlineData(1.5f, true)]
+    public void A_piece_at_rest_stays_in_play_only_within_one_pull_radius_of_where_the_magnet_can_hang(float radiiBeyondReach, bool lost)
+    {
+        using var game = new SceneGame();
+        using var outcome = new OutcomeLog();
+        var trucks = StartLevel(game);
+
+        // Every piece the trucks brought is set down, at rest, this many pull radii beyond the boom's far end.
+        var turn = SceneGame.Find<CraneRotationController>();
+        var geometry = new CraneGeometry();
+        geometry.Capture(turn.rotationTarget!, game.Rig.magnetTop!, game.Magnet.Transform);
+        var farthest = geometry.MagnetAt(turn.TotalRotation, MagnetPositionController.FrontEnd);
+        var outwards = Vector3.Normalize((farthest - geometry.Pivot) with { Y = 0f });
+        var spot = (farthest + (outwards * (radiiBeyondReach * game.Magnet.effectRadius))) with { Y = 0.3f };
+        var pieces = trucks.Trucks.SelectMany(t => t.scrapsLoaded!).ToList();
+        for (var i = 0; i < pieces.Count; i++)
+        {
+            pieces[i].Transform.SetParent(null, true);
+            pieces[i].rb!.IsKinematic = true;
+            pieces[i].Transform.Position = spot + new Vector3(0f, 0.3f * i, 0f);
+        }
+
+        SendEveryTruckAway(game, trucks);
+        game.Step(3 * 60);
+
+        Assert.Equal(lost ? [false] : [], outcome.LevelDone);
     }
 
     private static TruckManager StartLevel(SceneGame game)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Scrapyard.Game.Core;
-using Scrapyard.Game.Modes;
+using Scrapyard.Game.Levels;
+using Scrapyard.Game.Modes.PolarityLevels;
 using Scrapyard.Game.Presentation;
 using Scrapyard.Game.Tests.Fixtures;
 using Scrapyard.Game.Tests.Scene;

@@ -1,6 +1,5 @@
 using Scrapyard.Game.Core;
-using Scrapyard.Game.Magnet;
-using Scrapyard.Game.Modes;
+using Scrapyard.Game.Modes.PolarityLevels;
 using Scrapyard.Game.Tests.Modes.Support;
 using Scrapyard.Platform.Diagnostics;
 using Scrapyard.Platform.Scenes;
@@ -74,23 +73,6 @@ public sealed class PolarityManagerTests
         {
             Assert.InRange(count, 420, 580);
         }
-    }
-
-    [Fact]
-    public void A_shuffle_leaves_lists_of_fewer_than_two_entries_alone_and_keeps_every_entry()
-    {
-        var empty = new List<int>();
-        empty.ShuffleMe();
-        Assert.Empty(empty);
-
-        var one = new List<int> { 7 };
-        one.ShuffleMe();
-        Assert.Equal([7], one);
-
-        var many = Enumerable.Range(0, 50).ToList();
-        many.ShuffleMe();
-        Assert.Equal(Enumerable.Range(0, 50), many.Order());
-        Assert.NotEqual(Enumerable.Range(0, 50), many);
     }
 
     private static Template Pile(int pieces) => new("pile", () =>

@@ -1,5 +1,6 @@
-using Scrapyard.Game.Core;
+using Scrapyard.Game.Levels;
 using Scrapyard.Game.Tests.Modes.Support;
+using Scrapyard.Game.Tests.Support;
 using Scrapyard.Platform.Tweening;
 
 namespace Scrapyard.Game.Tests.Modes;
@@ -85,7 +86,7 @@ public sealed class TruckCycleTests
     public void Other_level_kinds_leave_the_dispatcher_alone(LevelType kind)
     {
         using var yard = new TruckYard();
-        yard.LoadLevel(kind == LevelType.Conveyor ? new ConveyorBeltLevelContent() : new PolarityContent(), 6);
+        yard.LoadLevel(TestLevels.Of(kind), 6);
 
         yard.StartPlay();
         yard.StepSeconds(2f);

@@ -1,4 +1,4 @@
-using Scrapyard.Game.Modes;
+using Scrapyard.Game.Modes.TruckLevels;
 using Scrapyard.Game.Presentation;
 using Scrapyard.Game.Tests.Modes.Support;
 using Scrapyard.Platform.Tweening;

@@ -1,4 +1,5 @@
 using Scrapyard.Game.Core;
+using Scrapyard.Game.Modes.TruckLevels;
 using Scrapyard.Game.Tests.Modes.Support;
 using Scrapyard.Platform.Timing;
 
@@ -88,6 +89,37 @@ public sealed class TruckDispatchTests
         yard.Step();
         Assert.True(yard.Dispatcher.finished);
         Assert.Equal(1, yard.Finishes);
+    }
+
+    [Fact]
+    public void A_report_that_is_not_the_current_trucks_moves_nothing_on_while_it_drives_in_or_unloads()
+    {
+        using var yard = new TruckYard();
+        yard.LoadTruckLevel(6, yard.Red, yard.Green, yard.Blue);
+        yard.StartPlay();
+        var atCrane = yard.Trucks[0];
+
+        // A report carries no sender: one that comes while the first truck is still on its way in, and
+        // another once it stands at the crane with its load, are not its own.
+        yard.StepSeconds(0.5f);
+        BusSystem.CallTruckUnloaded();
+        yard.StepSeconds(1f);
+        BusSystem.CallTruckUnloaded();
+        yard.StepSeconds(1f);
+
+        Assert.Equal(0, yard.Dispatcher.CurrentTruckIndex);
+        Assert.False(atCrane.Unloaded);
+        Assert.Equal(TruckYard.CraneX + TruckYard.Offset, atCrane.Transform.Position.X, 2);
+        Assert.Equal(0, yard.Plays(yard.DepartureSound));
+        Assert.Equal(1, yard.Plays(yard.ArrivalSound));
+
+        // Its own report, once it is emptied, moves the cycle on by one truck.
+        TruckYard.LeaveOnBoard(atCrane, 0);
+        yard.Step();
+        Assert.Equal(1, yard.Dispatcher.CurrentTruckIndex);
+        yard.StepSeconds(1.5f);
+        Assert.Equal(TruckYard.CraneX + TruckYard.Offset, yard.Trucks[1].Transform.Position.X, 2);
+        Assert.Equal(2, yard.Plays(yard.ArrivalSound));
     }
 
     [Fact]

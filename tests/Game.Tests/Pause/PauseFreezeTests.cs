@@ -1,7 +1,9 @@
 using System.Numerics;
 using Scrapyard.Game.Controls;
 using Scrapyard.Game.Core;
-using Scrapyard.Game.Modes;
+using Scrapyard.Game.Levels;
+using Scrapyard.Game.Modes.ConveyorLevels;
+using Scrapyard.Game.Modes.TruckLevels;
 using Scrapyard.Game.Tests.Scene;
 using Scrapyard.Platform.Audio;
 using Scrapyard.Platform.Input;

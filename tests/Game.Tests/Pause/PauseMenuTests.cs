@@ -1,6 +1,5 @@
 using Scrapyard.Game.Core;
 using Scrapyard.Game.Presentation;
-using Scrapyard.Game.Tests.Scene;
 using Scrapyard.Platform.Audio;
 using Scrapyard.Platform.Input;
 using Scrapyard.Platform.Storage;

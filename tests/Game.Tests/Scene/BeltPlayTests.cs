@@ -2,7 +2,8 @@ using System.Numerics;
 using Scrapyard.Game.Content.Scenes;
 using Scrapyard.Game.Controls;
 using Scrapyard.Game.Core;
-using Scrapyard.Game.Modes;
+using Scrapyard.Game.Levels;
+using Scrapyard.Game.Modes.ConveyorLevels;
 using Scrapyard.Platform.Physics;
 using Scrapyard.Platform.Storage;
 
@@ -60,6 +61,6 @@ public sealed class BeltPlayTests
 
         // What the magnet does not take rides on into the shredder and is gone.
         game.Host.StepUntil(() => spawner.SpawnCount > spawner.scrapContainer!.ChildCount, 30 * 60, "a piece reaching the shredder");
-        Assert.All(spawner.scrapContainer!.GameObject.GetComponentsInChildren<Scrapyard.Game.Magnet.ScrapBehaviour>(), p => Assert.True(p.Transform.Position.X <= ConveyorLine.ThresholdX));
+        Assert.All(spawner.scrapContainer!.GameObject.GetComponentsInChildren<Scrapyard.Game.Scrap.ScrapBehaviour>(), p => Assert.True(p.Transform.Position.X <= ConveyorLine.ThresholdX));
     }
 }

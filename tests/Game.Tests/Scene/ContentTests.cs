@@ -1,6 +1,10 @@
 using Scrapyard.Game.Content;
 using Scrapyard.Game.Content.Templates;
 using Scrapyard.Game.Core;
+using Scrapyard.Game.Levels;
+using Scrapyard.Game.Modes.ConveyorLevels;
+using Scrapyard.Game.Modes.PolarityLevels;
+using Scrapyard.Game.Modes.TruckLevels;
 using Scrapyard.Game.Setup;
 using Scrapyard.Platform.Rendering;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Scrapyard.Game.Content.Templates;
 using Scrapyard.Game.Controls;
 using Scrapyard.Game.Core;
 using Scrapyard.Platform.Audio;

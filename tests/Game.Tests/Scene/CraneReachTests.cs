@@ -2,8 +2,7 @@ using System.Numerics;
 using Scrapyard.Game.Content.Scenes;
 using Scrapyard.Game.Content.Templates;
 using Scrapyard.Game.Controls;
-using Scrapyard.Game.Magnet;
-using Scrapyard.Platform.Scenes;
+using Scrapyard.Game.Levels;
 
 namespace Scrapyard.Game.Tests.Scene;
 
@@ -30,7 +29,7 @@ public sealed class CraneReachTests
             built.Destroy();
         }
 
-        var offset = game.Levels.CurrentLevel is not null ? SceneGame.Find<Scrapyard.Game.Modes.TruckManager>().Trucks[0].offset!.Value : 0f;
+        var offset = game.Levels.CurrentLevel is not null ? SceneGame.Find<Scrapyard.Game.Modes.TruckLevels.TruckManager>().Trucks[0].offset!.Value : 0f;
         var bed = new Vector3(game.Levels.craneEndPosition!.Position.X + offset + TruckTemplate.BedX, 1f, YardLayout.TruckLaneZ);
         targets.Add(("the truck's bed", bed));
         targets.Add(("the bed's far corner", bed + new Vector3(-1.2f, 0f, -0.6f)));

@@ -3,7 +3,7 @@ using Scrapyard.Game.Content.Scenes;
 using Scrapyard.Game.Content.Templates;
 using Scrapyard.Game.Controls;
 using Scrapyard.Game.Magnet;
-using Scrapyard.Game.Modes;
+using Scrapyard.Game.Modes.TruckLevels;
 
 namespace Scrapyard.Game.Tests.Scene;
 

@@ -1,9 +1,7 @@
 using System.Numerics;
 using Scrapyard.Game.Content.Scenes;
-using Scrapyard.Game.Content.Templates;
 using Scrapyard.Game.Controls;
-using Scrapyard.Game.Magnet;
-using Scrapyard.Game.Modes;
+using Scrapyard.Game.Modes.TruckLevels;
 using Scrapyard.Platform.Scenes;
 
 namespace Scrapyard.Game.Tests.Scene;

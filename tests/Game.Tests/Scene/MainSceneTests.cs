@@ -1,5 +1,5 @@
-using Scrapyard.Game.Core;
-using Scrapyard.Game.Modes;
+using Scrapyard.Game.Levels;
+using Scrapyard.Game.Modes.TruckLevels;
 
 namespace Scrapyard.Game.Tests.Scene;
 

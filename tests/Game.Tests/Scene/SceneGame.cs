@@ -1,9 +1,8 @@
 using System.Numerics;
-using Scrapyard.Game.Content;
 using Scrapyard.Game.Content.Templates;
 using Scrapyard.Game.Controls;
-using Scrapyard.Game.Core;
-using Scrapyard.Game.Modes;
+using Scrapyard.Game.Levels;
+using Scrapyard.Game.Modes.TruckLevels;
 using Scrapyard.Game.Presentation;
 using Scrapyard.Game.Setup;
 using Scrapyard.Game.Tests.Support;

@@ -1,8 +1,9 @@
 using System.Reflection;
 using Scrapyard.Game.Controls;
 using Scrapyard.Game.Core;
-using Scrapyard.Game.Magnet;
-using Scrapyard.Game.Modes;
+using Scrapyard.Game.Levels;
+using Scrapyard.Game.Modes.TruckLevels;
+using Scrapyard.Game.Scrap;
 using Scrapyard.Platform.Scenes;
 
 namespace Scrapyard.Game.Tests.Scene;

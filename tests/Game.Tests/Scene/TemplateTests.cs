@@ -1,8 +1,7 @@
 using Scrapyard.Game.Content;
 using Scrapyard.Game.Content.Templates;
-using Scrapyard.Game.Core;
-using Scrapyard.Game.Magnet;
-using Scrapyard.Game.Modes;
+using Scrapyard.Game.Levels;
+using Scrapyard.Game.Modes.TruckLevels;
 using Scrapyard.Game.Presentation;
 using Scrapyard.Game.Tests.Support;
 using Scrapyard.Platform.Physics;

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Scrapyard.Game.Core;
-using Scrapyard.Game.Magnet;
+using Scrapyard.Game.Levels;
 using Scrapyard.Game.Presentation;
+using Scrapyard.Game.Scrap;
 using Scrapyard.Game.Tests.Fixtures;
 
 namespace Scrapyard.Game.Tests.Scrap;

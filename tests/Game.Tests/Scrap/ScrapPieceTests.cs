@@ -1,11 +1,11 @@
 using System.Numerics;
 using Scrapyard.Game.Core;
-using Scrapyard.Game.Magnet;
-using Scrapyard.Game.Presentation;
+using Scrapyard.Game.Scrap;
 using Scrapyard.Game.Tests.Fixtures;
 using Scrapyard.Platform.Audio;
 using Scrapyard.Platform.Diagnostics;
 using Scrapyard.Platform.Physics;
+using Scrapyard.Platform.Randomness;
 using Scrapyard.Platform.Scenes;
 
 namespace Scrapyard.Game.Tests.Scrap;
@@ -75,10 +75,10 @@ public sealed class ScrapPieceTests : IDisposable
         var log = _game.Host.Host.Log;
         log.Entries.Clear();
 
-        sounds.Impact();
+        sounds.Impact(ScrapSounds.FullSpeed);
         Assert.InRange(sounds.cooldownPeriod, 0.15f, 0.35f);
         _game.Host.Host.StepSeconds(0.1f);
-        sounds.Impact();
+        sounds.Impact(ScrapSounds.FullSpeed);
         Assert.Equal(1, _game.Audio.CountOf(AudioCallKind.PlayOneShot, clip));
 
         _game.Host.StepUntil(() => sounds.cooldownPeriod <= 0f, 60, "the cooldown running down");
@@ -87,8 +87,68 @@ public sealed class ScrapPieceTests : IDisposable
         _game.Host.Step(5);
         Assert.Equal(lines, log.Entries.Count);
 
-        sounds.Impact();
+        sounds.Impact(ScrapSounds.FullSpeed);
         Assert.Equal(2, _game.Audio.CountOf(AudioCallKind.PlayOneShot, clip));
+    }
+
+    [Theory]
+    [InlineData(0.3f, 0f)]
+    [InlineData(2f, 0.156f)]
+    [InlineData(ScrapSounds.FullSpeed, 1f)]
+    [InlineData(40f, 1f)]
+    public void An_impact_sounds_as_hard_as_it_hit_and_a_mere_touch_only_takes_its_cooldown(float speed, float share)
+    {
+        var clip = new AudioClip("clank", new float[441]);
+        var piece = new GameObject("piece");
+        piece.AddComponent<AudioSource>().Volume = 0.5f;
+        var sounds = piece.AddComponent<ScrapSounds>();
+        sounds.scrapSound = clip;
+
+        sounds.Impact(speed);
+
+        Assert.InRange(sounds.cooldownPeriod, 0.15f, 0.35f);
+        var plays = _game.Audio.Calls.Where(c => c.Kind == AudioCallKind.PlayOneShot && c.Clip == clip).ToList();
+        if (share == 0f)
+        {
+            Assert.Empty(plays);
+        }
+        else
+        {
+            Assert.Equal(0.5f * share, Assert.Single(plays).Value, 2);
+        }
+    }
+
+    [Fact]
+    public void The_take_and_the_pitch_of_an_impact_vary_without_drawing_on_the_games_shared_random_numbers()
+    {
+        AudioClip[] takes = [new("take 1", new float[44100]), new("take 2", new float[44100]), new("take 3", new float[44100])];
+        var plain = new AudioClip("plain", new float[44100]);
+
+        float SharedAfter(AudioClip[] pieceTakes)
+        {
+            var piece = new GameObject("piece");
+            piece.AddComponent<AudioSource>();
+            var sounds = piece.AddComponent<ScrapSounds>();
+            sounds.scrapSound = plain;
+            sounds.takes = pieceTakes;
+            Rand.Seed(77);
+            for (var i = 0; i < 30; i++)
+            {
+                sounds.cooldownPeriod = 0f;
+                sounds.Impact(ScrapSounds.FullSpeed);
+            }
+
+            return Rand.Value;
+        }
+
+        var withTakes = SharedAfter(takes);
+        var heard = _game.Audio.ActiveVoices.Where(v => takes.Contains(v.Clip)).ToList();
+        Assert.Equal(30, heard.Count);
+        Assert.True(heard.Select(v => v.Clip).Distinct().Count() > 1, "one take only");
+        Assert.All(heard, v => Assert.InRange(v.Pitch, 1f - ScrapSounds.PitchSpread, 1f + ScrapSounds.PitchSpread));
+        Assert.True(heard.Select(v => v.Pitch).Distinct().Count() > 10, "the pitch hardly varies");
+
+        Assert.Equal(withTakes, SharedAfter([]));
     }
 
     [Theory]

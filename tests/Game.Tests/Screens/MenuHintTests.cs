@@ -1,4 +1,8 @@
 using Scrapyard.Game.Core;
+using Scrapyard.Game.Levels;
+using Scrapyard.Game.Modes.ConveyorLevels;
+using Scrapyard.Game.Modes.PolarityLevels;
+using Scrapyard.Game.Modes.TruckLevels;
 using Scrapyard.Game.Presentation;
 using Scrapyard.Game.Tests.Scene;
 using Scrapyard.Platform.Storage;
@@ -9,9 +13,9 @@ namespace Scrapyard.Game.Tests.Screens;
 public sealed class MenuHintTests
 {
     [Theory]
-    [InlineData(LevelType.Truck, 0, MenuHint.TruckHint)]
-    [InlineData(LevelType.Conveyor, 0, MenuHint.ConveyorHint)]
-    [InlineData(LevelType.Polarity, 0, MenuHint.PolarityHint)]
+    [InlineData(LevelType.Truck, 0, TruckKind.Hint)]
+    [InlineData(LevelType.Conveyor, 0, ConveyorKind.Hint)]
+    [InlineData(LevelType.Polarity, 0, PolarityKind.Hint)]
     [InlineData(LevelType.Conveyor, 1, "")]
     [InlineData(LevelType.Polarity, 1, "")]
     public void The_first_level_of_a_kind_names_what_is_new_and_later_ones_say_nothing(LevelType kind, int nth, string hint)
@@ -24,7 +28,7 @@ public sealed class MenuHintTests
 
         var menu = SceneGame.Find<MenuHint>();
         Assert.Equal(hint, menu.hint!.Value);
-        Assert.Equal(kind == LevelType.Polarity, menu.magnetLine!.Value == MenuHint.PolarityMagnetLine);
-        Assert.Equal(kind == LevelType.Polarity, menu.keysLine!.Value == MenuHint.PolarityKeysLine);
+        Assert.Equal(kind == LevelType.Polarity, menu.magnetLine!.Value == PolarityKind.SelectorLine);
+        Assert.Equal(kind == LevelType.Polarity, menu.keysLine!.Value == PolarityKind.SelectorKeysLine);
     }
 }

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Scrapyard.Game.Controls;
 using Scrapyard.Game.Core;
-using Scrapyard.Game.Presentation;
+using Scrapyard.Game.Levels;
 using Scrapyard.Platform.Audio;
 using Scrapyard.Platform.Physics;
 using Scrapyard.Platform.Rendering;
@@ -91,6 +91,8 @@ internal sealed class CraneRigFixture : IDisposable
     public AudioClip SwitchClick { get; } = new("switch", new float[4410]);
 
     public AudioClip PolaritySound { get; } = new("polarity", new float[4410]);
+
+    public AudioClip CatchSound { get; } = new("catch", new float[4410]);
 
     public LevelManager Levels { get; private set; } = null!;
 
@@ -220,12 +222,7 @@ internal sealed class CraneRigFixture : IDisposable
         _ = new GameObject("Haptics").AddComponent<HapticManager>();
         var levels = new GameObject("LevelManager").AddComponent<LevelManager>();
         levels.TEST_MODE = true;
-        levels.levelToTest = kind switch
-        {
-            LevelType.Conveyor => new ConveyorBeltLevelContent(),
-            LevelType.Polarity => new PolarityContent(),
-            _ => new TruckLevelContent(),
-        };
+        levels.levelToTest = TestLevels.Of(kind);
         Levels = levels;
     }
 
@@ -290,6 +287,7 @@ internal sealed class CraneRigFixture : IDisposable
         var magnet = o.AddComponent<MagnetComponent>();
         Tuning.ApplyTo(magnet);
         magnet.polaritySound = PolaritySound;
+        magnet.catchSound = CatchSound;
         magnet.allAttractableLayerMask = AllAttractable;
         magnet.redAttractableLayerMask = RedMask;
         magnet.greenAttractableLayerMask = GreenMask;

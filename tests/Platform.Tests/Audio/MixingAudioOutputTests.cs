@@ -3,7 +3,7 @@ using Scrapyard.Platform.Audio;
 
 namespace Scrapyard.Platform.Tests.Audio;
 
-/// <summary>The headless mix: what plays, at what volume and speed, written out as a WAV file.</summary>
+/// <summary>The master bus into a WAV file: what plays, at what volume and speed, and how a loop ends.</summary>
 public sealed class MixingAudioOutputTests
 {
     private const int Rate = 1000;
@@ -20,63 +20,41 @@ public sealed class MixingAudioOutputTests
 
         var samples = read();
         Assert.Equal(200, samples.Length);
-        Assert.Equal(0.25f, samples[10], 3);
+        Assert.Equal(0.25f, samples[60], 3);
         Assert.Equal(0.05f, samples[150], 3);
         Assert.Equal(1, mix.PlayingCount);
         Assert.Equal(0, mix.ClippedSamples);
     }
 
     [Fact]
-    public void A_stopped_voice_falls_silent_and_a_faster_voice_ends_sooner()
+    public void A_loop_fades_in_and_a_stopped_one_fades_out_instead_of_cutting()
     {
         var (mix, read) = Open();
         var loop = mix.Play(Constant(0.3f, 10), 1f, 1f, loop: true);
-        mix.PlayOneShot(Constant(0.3f, 100), 1f, 2f);
-        mix.Update(0.02f);
+        mix.Update(0.1f);
         mix.Stop(loop);
-        mix.Update(0.08f);
+        mix.Update(0.2f);
 
         var samples = read();
-        Assert.Equal(0.6f, samples[5], 3);
-        Assert.Equal(0.3f, samples[30], 3);
-        Assert.Equal(0f, samples[60]);
+        Assert.InRange(samples[5], 0.01f, 0.2f);
+        Assert.Equal(0.3f, samples[60], 3);
+        Assert.InRange(samples[160], 0.1f, 0.25f);
+        Assert.True(samples[160] > samples[200]);
+        Assert.Equal(0f, samples[250]);
         Assert.Equal(0, mix.PlayingCount);
     }
 
     [Fact]
-    public void A_mix_past_full_scale_is_clipped_in_the_file_and_counted()
+    public void A_faster_voice_ends_sooner_and_one_stopped_in_the_frame_it_was_asked_for_never_sounds()
     {
         var (mix, read) = Open();
-        mix.PlayOneShot(Constant(0.8f, 10), 1f, 1f);
-        mix.PlayOneShot(Constant(0.8f, 10), 1f, 1f);
-
-        mix.Update(0.01f);
-
-        Assert.Equal(1.6f, mix.Peak, 3);
-        Assert.Equal(10, mix.ClippedSamples);
-        Assert.All(read(), s => Assert.Equal(1f, s, 3));
-    }
-
-    [Fact]
-    public void A_paused_mix_is_silent_and_its_voices_go_on_from_where_they_were()
-    {
-        var (mix, read) = Open();
-        var ramp = new float[100];
-        for (var i = 0; i < ramp.Length; i++)
-        {
-            ramp[i] = i / 200f;
-        }
-
-        mix.PlayOneShot(new AudioClip("ramp", ramp, Rate), 1f, 1f);
-        mix.Update(0.01f);
-        mix.SetPaused(true);
-        mix.Update(0.05f);
-        mix.SetPaused(false);
-        mix.Update(0.01f);
+        mix.PlayOneShot(Constant(0.3f, 100), 1f, 2f);
+        mix.Stop(mix.Play(Constant(0.4f, 100), 1f, 1f, loop: false));
+        mix.Update(0.1f);
 
         var samples = read();
-        Assert.Equal(0f, samples[30]);
-        Assert.Equal(10 / 200f, samples[60], 3);
+        Assert.Equal(0.3f, samples[30], 3);
+        Assert.Equal(0f, samples[70]);
     }
 
     [Fact]

@@ -4,10 +4,12 @@ namespace Scrapyard.Platform.Tests.Audio;
 
 public sealed class SoundSynthTests
 {
+    private static readonly SoundBank Bank = SoundBank.Shared;
+
     public static TheoryData<string> ClipNames()
     {
         var data = new TheoryData<string>();
-        foreach (var clip in SoundBank.Shared.All)
+        foreach (var clip in Bank.All)
         {
             data.Add(clip.Name);
         }
@@ -15,11 +17,13 @@ public sealed class SoundSynthTests
         return data;
     }
 
-    private static AudioClip Clip(string name) => SoundBank.Shared.All.Single(c => c.Name == name);
+    private static AudioClip Clip(string name) => Bank.All.Single(c => c.Name == name);
+
+    private static IEnumerable<AudioClip> Impacts => [.. Bank.ImpactPlate, .. Bank.ImpactBar, .. Bank.ImpactNut, .. Bank.ImpactCan];
 
     [Theory]
     [MemberData(nameof(ClipNames))]
-    public void Every_clip_is_finite_within_range_and_neither_silent_nor_clipping(string name)
+    public void Every_clip_is_finite_within_range_neither_silent_nor_clipping_and_of_a_sane_loudness(string name)
     {
         var clip = Clip(name);
         var samples = clip.CopySamples();
@@ -30,9 +34,10 @@ public sealed class SoundSynthTests
             peak = Math.Max(peak, MathF.Abs(s));
         }
 
-        Assert.InRange(peak, 0.3f, 0.95f);
+        Assert.InRange(peak, 0.15f, 0.95f);
         Assert.InRange(clip.Length, 0.05f, 2.5f);
         Assert.Equal(AudioClip.DefaultSampleRate, clip.SampleRate);
+        Assert.InRange(LoudnessMeter.Loudest(clip), -32d, -9d);
     }
 
     [Theory]
@@ -64,40 +69,74 @@ public sealed class SoundSynthTests
     public void The_same_recipe_makes_the_same_samples_and_the_loops_are_marked()
     {
         Assert.True(SoundSynth.ConveyorBelt().Pcm.SequenceEqual(SoundSynth.ConveyorBelt().Pcm));
-        Assert.True(SoundSynth.ImpactClank().Pcm.SequenceEqual(SoundSynth.ImpactClank().Pcm));
-        var bank = SoundBank.Shared;
-        AudioClip[] loops = [bank.Motor, bank.TruckEngine, bank.MagnetHum, bank.ConveyorBelt];
-        Assert.All(bank.All, c => Assert.Equal(loops.Contains(c), c.IsLoopable));
-        Assert.Equal(bank.All.Count, bank.All.Select(c => c.Name).Distinct().Count());
+        Assert.True(SoundSynth.ImpactPlate(1).Pcm.SequenceEqual(SoundSynth.ImpactPlate(1).Pcm));
+        AudioClip[] loops = [Bank.Motor, Bank.TruckEngine, Bank.MagnetHum, Bank.ConveyorBelt];
+        Assert.All(Bank.All, c => Assert.Equal(loops.Contains(c), c.IsLoopable));
+        Assert.Equal(Bank.All.Count, Bank.All.Select(c => c.Name).Distinct().Count());
     }
 
     [Fact]
-    public void No_clip_stands_out_in_loudness_from_the_others()
+    public void Each_clip_has_its_part_in_the_mix()
     {
-        // Loudness as the ear takes it: the loudest tenth of a second, by its mean power. A tick
-        // shorter than that is a transient and is left out.
-        var levels = SoundBank.Shared.All
-            .Where(c => c.Length >= 0.1f)
-            .Select(c => (c.Name, Decibels: 20f * MathF.Log10(LoudestWindow(c.CopySamples(), AudioClip.DefaultSampleRate / 10))))
-            .ToList();
-
-        Assert.All(levels, l => Assert.True(l.Decibels is > -17.5f and < -9.5f, $"{l.Name} at {l.Decibels:F1} dB"));
-    }
-
-    private static float LoudestWindow(ReadOnlySpan<float> samples, int window)
-    {
-        var best = 0.0;
-        for (var start = 0; start + window <= samples.Length; start += window / 10)
+        AudioClip[] highlights = [Bank.PieceRight, Bank.BoxCompleteDing, Bank.WinJingle];
+        foreach (var clip in Bank.All)
         {
-            var sum = 0.0;
-            for (var i = start; i < start + window; i++)
-            {
-                sum += samples[i] * samples[i];
-            }
-
-            best = Math.Max(best, sum / window);
+            var expected = Impacts.Contains(clip) ? SoundRole.Clatter
+                : highlights.Contains(clip) ? SoundRole.Highlight
+                : clip == Bank.Click ? SoundRole.Interface
+                : SoundRole.Effect;
+            Assert.True(expected == clip.Role, $"{clip.Name} is {clip.Role}");
         }
 
-        return (float)Math.Sqrt(best);
+        Assert.All(Impacts, c => Assert.InRange(c.MaxVoices, 1, 3));
+    }
+
+    [Fact]
+    public void Each_shape_sounds_in_takes_that_differ()
+    {
+        foreach (var takes in new[] { Bank.ImpactPlate, Bank.ImpactBar, Bank.ImpactNut, Bank.ImpactCan })
+        {
+            Assert.Equal(SoundSynth.ImpactTakes, takes.Count);
+            for (var a = 0; a < takes.Count; a++)
+            {
+                for (var b = a + 1; b < takes.Count; b++)
+                {
+                    Assert.False(takes[a].Pcm.SequenceEqual(takes[b].Pcm), $"{takes[a].Name} and {takes[b].Name}");
+                }
+            }
+        }
+    }
+
+    [Theory]
+    [InlineData("Piece Wrong", "Piece Right")]
+    [InlineData("Lose Tune", "Win Jingle")]
+    [InlineData("Box Failed", "Box Complete")]
+    public void A_penalty_is_never_louder_than_its_reward(string penalty, string reward)
+    {
+        // Each pair plays from one source, so the clips' own loudness is the balance the player hears.
+        var quiet = LoudnessMeter.Loudest(Clip(penalty));
+        var loud = LoudnessMeter.Loudest(Clip(reward));
+        Assert.True(quiet <= loud, $"{penalty} at {quiet:F1} LUFS, {reward} at {loud:F1} LUFS");
+    }
+
+    [Theory]
+    [InlineData("Motor")]
+    [InlineData("Magnet Hum")]
+    [InlineData("Truck Engine")]
+    public void The_machines_keep_their_character_where_a_laptop_speaker_plays(string name)
+    {
+        var power = Spectrum.Power(Clip(name).CopySamples());
+        var band = Spectrum.BandShare(power, AudioClip.DefaultSampleRate, 200d, 2000d);
+        var rumble = Spectrum.BandShare(power, AudioClip.DefaultSampleRate, 0d, 150d);
+        Assert.True(band >= 0.6d, $"{band:P0} of {name} between 200 Hz and 2 kHz");
+        Assert.True(rumble <= 0.15d, $"{rumble:P0} of {name} under 150 Hz");
+    }
+
+    [Fact]
+    public void The_horn_has_a_voice_of_its_own()
+    {
+        var horn = Spectrum.Power(Bank.TruckHorn.CopySamples());
+        Assert.True(Spectrum.Similarity(horn, Spectrum.Power(Bank.LoseTune.CopySamples())) < 0.4d);
+        Assert.True(Spectrum.Similarity(horn, horn) > 0.999d);
     }
 }

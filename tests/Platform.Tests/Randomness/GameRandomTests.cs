@@ -138,4 +138,41 @@ public sealed class GameRandomTests
 
         Assert.InRange(sum / 5000, low + ((high - low) * 0.45), low + ((high - low) * 0.55) + 1e-6);
     }
+
+    public static TheoryData<string, int, int[]> Walks => new()
+    {
+        // Pinned as the first tests pin the sequence: a seed deals the pile and the belt's waves the same way only while these hold.
+        // Walked from the back, a list of one has nothing to swap with and draws nothing; from the front, every entry draws.
+        { "from the back", 0, [7, 5, 1, 2, 4, 0, 9, 8, 6, 3] },
+        { "from the front", 1, [7, 8, 6, 4, 9, 0, 1, 5, 3, 2] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Walks))]
+    public void A_shuffle_keeps_every_entry_leaves_a_short_list_alone_and_deals_the_same_order_for_a_seed(string walk, int shortListDraws, int[] dealt)
+    {
+        void Shuffle(GameRandom random, List<int> list)
+        {
+            if (walk == "from the back")
+            {
+                random.Shuffle(list);
+            }
+            else
+            {
+                random.ShuffleFromTheFront(list);
+            }
+        }
+
+        var random = new GameRandom(12345);
+        var one = new List<int> { 7 };
+        Shuffle(random, one);
+        Shuffle(random, []);
+        Assert.Equal([7], one);
+        Assert.Equal(shortListDraws, random.Draws);
+
+        var list = Enumerable.Range(0, 10).ToList();
+        Shuffle(random, list);
+        Assert.Equal(Enumerable.Range(0, 10), list.Order());
+        Assert.Equal(dealt, list);
+    }
 }

@@ -67,4 +67,18 @@ public sealed class RandTests : IDisposable
         Assert.Equal(first, again);
         Assert.NotEqual(first.Item1, first.Item2);
     }
+
+    [Fact]
+    public void A_shuffle_on_its_own_generator_moves_the_shared_sequence_on_by_one_draw_and_a_short_list_by_none()
+    {
+        Rand.Use(new GameRandom(9));
+        Rand.ShuffleOnItsOwn(new List<int> { 1 });
+        Assert.Equal(0, Rand.Current.Draws);
+
+        var pile = Enumerable.Range(0, 40).ToList();
+        Rand.ShuffleOnItsOwn(pile);
+        Assert.Equal(1, Rand.Current.Draws);
+        Assert.Equal(Enumerable.Range(0, 40), pile.Order());
+        Assert.NotEqual(Enumerable.Range(0, 40), pile);
+    }
 }

@@ -62,7 +62,7 @@ public static class ControlPanel
         var source = o.AddComponent<AudioSource>();
         source.Clip = SoundBank.Shared.Motor;
         source.Loop = true;
-        source.Volume = 0.35f;
+        source.Volume = 0.28f;
         var handle = o.AddComponent<Crane2DController>();
         Wire(handle, content);
         handle.horizontalThreshold = content.Float(ContentKeys.HandleThresholdX);
@@ -88,7 +88,7 @@ public static class ControlPanel
         var source = o.AddComponent<AudioSource>();
         source.Clip = SoundBank.Shared.Motor;
         source.Loop = true;
-        source.Volume = 0.3f;
+        source.Volume = 0.24f;
         source.Pitch = 1.3f;
         var lever = o.AddComponent<VerticalController>();
         Wire(lever, content);

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Scrapyard.Game.Content.Templates;
-using Scrapyard.Game.Modes;
+using Scrapyard.Game.Modes.ConveyorLevels;
 using Scrapyard.Platform.Audio;
 using Scrapyard.Platform.Physics;
 using Scrapyard.Platform.Rendering;
@@ -15,11 +15,6 @@ namespace Scrapyard.Game.Content.Scenes;
 /// </summary>
 public static class ConveyorLine
 {
-    /// <summary>The slats' top face, at about a truck bed's height so the magnet works it the same way.</summary>
-    public const float BeltTop = 0.9f;
-
-    public const float BeltWidth = 1.7f;
-
     /// <summary>Where the waves drop, well left of the crane's reach.</summary>
     public const float SpawnX = -7.5f;
 
@@ -75,16 +70,16 @@ public static class ConveyorLine
     {
         var length = ConveyorBelt.EndX - ConveyorBelt.StartX + 1.6f;
         var middle = (ConveyorBelt.EndX + ConveyorBelt.StartX) * 0.5f;
-        var frameY = BeltTop - SlatThickness - 0.12f;
-        Parts.Shape("Bed", line, Mesh.Cube, Palette.DarkSteel, new Vector3(middle, frameY, z), new Vector3(length, 0.2f, BeltWidth + 0.1f));
+        var frameY = ConveyorBelt.Top - SlatThickness - 0.12f;
+        Parts.Shape("Bed", line, Mesh.Cube, Palette.DarkSteel, new Vector3(middle, frameY, z), new Vector3(length, 0.2f, ConveyorBelt.Width + 0.1f));
         foreach (var side in new[] { -1f, 1f })
         {
-            var railZ = z + (side * ((BeltWidth * 0.5f) + 0.08f));
+            var railZ = z + (side * ((ConveyorBelt.Width * 0.5f) + 0.08f));
 
             // A guard as high as a piece is long: a piece that lands tumbling or is shoved by its
             // neighbours stays on the belt (one that fell off would lie on the ground for good), and
             // the magnet lifts straight up, clear of it.
-            var rail = Parts.Block(side < 0f ? "Rail far" : "Rail near", line, Palette.CraneYellow, new Vector3(middle, BeltTop + GuardHeight * 0.5f - 0.06f, railZ), new Vector3(length, GuardHeight + 0.12f, 0.12f));
+            var rail = Parts.Block(side < 0f ? "Rail far" : "Rail near", line, Palette.CraneYellow, new Vector3(middle, ConveyorBelt.Top + GuardHeight * 0.5f - 0.06f, railZ), new Vector3(length, GuardHeight + 0.12f, 0.12f));
             rail.GetComponent<BoxCollider>()!.Friction = 0.1f;
             for (var x = ConveyorBelt.StartX; x <= ConveyorBelt.EndX + 0.5f; x += 3f)
             {
@@ -98,19 +93,19 @@ public static class ConveyorLine
         var pitch = Pitch;
         for (var i = 0; i < SlatCount; i++)
         {
-            var slat = Parts.Pivot("Belt slat", line, new Vector3(ConveyorBelt.StartX + (i * pitch), BeltTop - (SlatThickness * 0.5f), z));
+            var slat = Parts.Pivot("Belt slat", line, new Vector3(ConveyorBelt.StartX + (i * pitch), ConveyorBelt.Top - (SlatThickness * 0.5f), z));
             var collider = slat.GameObject.AddComponent<BoxCollider>();
-            collider.Size = new Vector3(pitch + SlatOverlap, SlatThickness, BeltWidth);
+            collider.Size = new Vector3(pitch + SlatOverlap, SlatThickness, ConveyorBelt.Width);
             collider.Friction = 1f;
             var body = slat.GameObject.AddComponent<Rigidbody>();
             body.IsKinematic = true;
             body.UseGravity = false;
-            Parts.Shape("Rubber", slat, Mesh.Cube, Palette.Rubber, Vector3.Zero, new Vector3(pitch - 0.04f, SlatThickness, BeltWidth));
+            Parts.Shape("Rubber", slat, Mesh.Cube, Palette.Rubber, Vector3.Zero, new Vector3(pitch - 0.04f, SlatThickness, ConveyorBelt.Width));
 
             // Every third slat carries a painted bar, so the belt is seen to run even when it is empty.
             if (i % 3 == 0)
             {
-                Parts.Shape("Mark", slat, Mesh.Cube, Palette.HazardStripes, new Vector3(0f, SlatThickness * 0.5f, 0f), new Vector3(0.18f, 0.01f, BeltWidth - 0.1f));
+                Parts.Shape("Mark", slat, Mesh.Cube, Palette.HazardStripes, new Vector3(0f, SlatThickness * 0.5f, 0f), new Vector3(0.18f, 0.01f, ConveyorBelt.Width - 0.1f));
             }
 
             slat.GameObject.AddComponent<ConveyorBelt>();
@@ -131,7 +126,7 @@ public static class ConveyorLine
         var points = new Transform[3];
         for (var i = 0; i < points.Length; i++)
         {
-            points[i] = Parts.Pivot("Spawn point", hopper, new Vector3(0f, BeltTop + 0.6f, (i - 1) * 0.4f));
+            points[i] = Parts.Pivot("Spawn point", hopper, new Vector3(0f, ConveyorBelt.Top + 0.6f, (i - 1) * 0.4f));
         }
 
         return points;
@@ -146,24 +141,24 @@ public static class ConveyorLine
     {
         var shredder = Parts.Pivot("Shredder", line, new Vector3(ThresholdX, 0f, z));
         const float depth = 2.8f;
-        const float width = BeltWidth + 0.9f;
+        const float width = ConveyorBelt.Width + 0.9f;
         const float top = 2.2f;
         const float middle = 0.2f + (depth * 0.5f);
-        const float mouthBottom = BeltTop - 0.05f;
-        const float mouthTop = BeltTop + 0.8f;
+        const float mouthBottom = ConveyorBelt.Top - 0.05f;
+        const float mouthTop = ConveyorBelt.Top + 0.8f;
         Parts.Shape("Cabinet", shredder, Mesh.Cube, Palette.DarkSteel, new Vector3(middle, top * 0.5f, 0f), new Vector3(depth, top, width));
-        Parts.Shape("Throat", shredder, Mesh.Cube, Palette.Rubber, new Vector3(0.16f, (mouthBottom + mouthTop) * 0.5f, 0f), new Vector3(0.1f, mouthTop - mouthBottom, BeltWidth));
+        Parts.Shape("Throat", shredder, Mesh.Cube, Palette.Rubber, new Vector3(0.16f, (mouthBottom + mouthTop) * 0.5f, 0f), new Vector3(0.1f, mouthTop - mouthBottom, ConveyorBelt.Width));
         Parts.Shape("Mouth lintel", shredder, Mesh.Cube, Palette.HazardStripes, new Vector3(0.12f, mouthTop + 0.1f, 0f), new Vector3(0.16f, 0.2f, width));
         foreach (var side in new[] { -1f, 1f })
         {
-            Parts.Shape("Mouth post", shredder, Mesh.Cube, Palette.HazardStripes, new Vector3(0.12f, (mouthBottom + mouthTop) * 0.5f, side * ((BeltWidth * 0.5f) + 0.2f)), new Vector3(0.16f, mouthTop - mouthBottom, 0.4f));
+            Parts.Shape("Mouth post", shredder, Mesh.Cube, Palette.HazardStripes, new Vector3(0.12f, (mouthBottom + mouthTop) * 0.5f, side * ((ConveyorBelt.Width * 0.5f) + 0.2f)), new Vector3(0.16f, mouthTop - mouthBottom, 0.4f));
         }
 
         // Rubber flaps hang in the mouth, so that what goes in does not fly back out.
         for (var flap = 0; flap < 5; flap++)
         {
-            var across = ((flap + 0.5f) / 5f * BeltWidth) - (BeltWidth * 0.5f);
-            Parts.Shape("Flap", shredder, Mesh.Cube, Palette.Rubber, new Vector3(0.08f, mouthTop - 0.2f, across), new Vector3(0.03f, 0.4f, (BeltWidth / 5f) - 0.03f));
+            var across = ((flap + 0.5f) / 5f * ConveyorBelt.Width) - (ConveyorBelt.Width * 0.5f);
+            Parts.Shape("Flap", shredder, Mesh.Cube, Palette.Rubber, new Vector3(0.08f, mouthTop - 0.2f, across), new Vector3(0.03f, 0.4f, (ConveyorBelt.Width / 5f) - 0.03f));
         }
 
         // The funnel on top, its walls leaning out, and the cutters in its throat.

@@ -80,7 +80,7 @@ public static class MagnetHead
         var hum = head.AddComponent<AudioSource>();
         hum.Clip = SoundBank.Shared.MagnetHum;
         hum.Loop = true;
-        hum.Volume = 0.35f;
+        hum.Volume = 0.3f;
 
         var hood = head.AddComponent<MagnetHood>();
         hood.rimAboveCentre = rim + HoodShedAboveRim;
@@ -95,6 +95,7 @@ public static class MagnetHead
         magnet.maxRadius = content.Float(ContentKeys.MagnetMaxRadius).Value;
         magnet.maxPullableItemCount = (int)content.Float(ContentKeys.MagnetCapacity).Value;
         magnet.polaritySound = SoundBank.Shared.ElectricBuzz;
+        magnet.catchSound = SoundBank.Shared.Grab;
         magnet.allAttractableLayerMask = content.LayerMask(ContentKeys.AttractableMask);
         magnet.redAttractableLayerMask = content.LayerMask(ContentKeys.RedMask);
         magnet.greenAttractableLayerMask = content.LayerMask(ContentKeys.GreenMask);

@@ -1,8 +1,9 @@
-using Scrapyard.Game.Content.Templates;
 using Scrapyard.Game.Controls;
 using Scrapyard.Game.Core;
+using Scrapyard.Game.Levels;
 using Scrapyard.Game.Modes;
-using Scrapyard.Game.Presentation;
+using Scrapyard.Game.Modes.PolarityLevels;
+using Scrapyard.Game.Modes.TruckLevels;
 using Scrapyard.Platform.Scenes;
 
 namespace Scrapyard.Game.Content.Scenes;

@@ -47,7 +47,7 @@ public static class PauseScreen
 
     private static Button BuildPauseButton(Transform screen)
     {
-        var button = UIFactory.CreateButton("Pause button", screen, Pill);
+        var button = ClickButton("Pause button", screen, Pill);
         button.Place(new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(256f, -22f), new Vector2(64f, 64f));
         for (var side = -1; side <= 1; side += 2)
         {
@@ -74,7 +74,7 @@ public static class PauseScreen
     private static Text ButtonRow(PauseMenu pause, Transform card, PauseItem item, string text, Color color, Color ink)
     {
         var row = Row(pause, card, item);
-        var button = UIFactory.CreateButton(item + " button", row.Transform, color, text);
+        var button = ClickButton(item + " button", row.Transform, color, text);
         button.GetComponent<RectTransform>()!.Stretch();
         Restyle(button, 30f, ink);
         pause.buttons[(int)item] = button;

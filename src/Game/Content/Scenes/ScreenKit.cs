@@ -1,4 +1,6 @@
 using System.Numerics;
+using Scrapyard.Game.Presentation;
+using Scrapyard.Platform.Audio;
 using Scrapyard.Platform.Rendering;
 using Scrapyard.Platform.Scenes;
 using Scrapyard.Platform.UI;
@@ -24,6 +26,18 @@ internal static class ScreenKit
     }
 
     public static Image Image(string name, Transform parent, Color color, Sprite sprite) => UIFactory.CreateImage(name, parent, color, sprite);
+
+    /// <summary>A button of the screens, which clicks when pressed.</summary>
+    public static Button ClickButton(string name, Transform parent, Color color, string? label = null) =>
+        Clicks(UIFactory.CreateButton(name, parent, color, label));
+
+    public static Button Clicks(Button button)
+    {
+        var o = button.GameObject;
+        o.AddComponent<AudioSource>().Volume = 0.7f;
+        o.AddComponent<ButtonClick>().clickSound = SoundBank.Shared.Click;
+        return button;
+    }
 
     public static Text Label(string name, Transform parent, string value, float size, TextAnchor alignment = TextAnchor.MiddleCenter)
     {

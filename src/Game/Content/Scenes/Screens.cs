@@ -1,6 +1,6 @@
 using System.Numerics;
-using Scrapyard.Game.Content.Templates;
 using Scrapyard.Game.Core;
+using Scrapyard.Game.Levels;
 using Scrapyard.Game.Presentation;
 using Scrapyard.Platform.Audio;
 using Scrapyard.Platform.Rendering;
@@ -92,7 +92,7 @@ public static class Screens
             levelHint.keysLine = i == 3 ? line : levelHint.keysLine;
         }
 
-        var start = UIFactory.CreateButton("Start button", m, Go, "START");
+        var start = ClickButton("Start button", m, Go, "START");
         start.Place(new Vector2(0.5f, 0.34f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(340f, 100f));
         Restyle(start, 50f, Color.FromHex("#1B1F27"));
 
@@ -113,7 +113,7 @@ public static class Screens
         var origin = UIFactory.CreateRect("Coin origin", card);
         origin.Place(new Vector2(0.5f, 0.34f), new Vector2(0.5f, 0.5f), new Vector2(-48f, 0f), new Vector2(10f, 10f));
 
-        var next = UIFactory.CreateButton("Continue button", card, Go, "CONTINUE");
+        var next = ClickButton("Continue button", card, Go, "CONTINUE");
         next.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 30f), new Vector2(300f, 84f));
         Restyle(next, 38f, Color.FromHex("#1B1F27"));
         screen.AddComponent<WinPanel>().continueButton = next;
@@ -129,7 +129,7 @@ public static class Screens
         Label("Title", card, "BOXES FAILED", 52f).Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -28f), new Vector2(520f, 70f));
         Image("Cross", card, Color.FromHex("#FF5A4A"), Sprite.Cross).Place(new Vector2(0.5f, 0.56f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(100f, 100f));
         Label("Why", card, "Too many wrong pieces went in. Match the patterns!", 24f).Place(new Vector2(0.5f, 0.34f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(520f, 40f));
-        var again = UIFactory.CreateButton("Retry button", card, Go, "TRY AGAIN");
+        var again = ClickButton("Retry button", card, Go, "TRY AGAIN");
         again.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 30f), new Vector2(300f, 84f));
         Restyle(again, 38f, Color.FromHex("#1B1F27"));
         screen.AddComponent<LosePanel>().continueButton = again;

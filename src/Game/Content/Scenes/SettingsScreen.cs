@@ -15,7 +15,7 @@ public static class SettingsScreen
 {
     public static SettingsManager Build(Transform menu, Transform canvas, out Button back)
     {
-        var open = UIFactory.CreateButton("Settings button", menu, Pill);
+        var open = ClickButton("Settings button", menu, Pill);
         open.Place(new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-24f, -100f), new Vector2(200f, 56f));
         Image("Gear", open.Transform, Ink, Sprite.Gear).Place(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(14f, 0f), new Vector2(34f, 34f)).RaycastTarget = false;
         Label("Label", open.Transform, "SETTINGS", 26f, TextAnchor.MiddleLeft).Place(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(58f, 0f), new Vector2(136f, 50f));
@@ -30,7 +30,7 @@ public static class SettingsScreen
         settings.vibrateIcon = Switch(card, "Vibration", 0.50f, settings.ChangeVibrateOptions);
         DetailRow(card, settings.GameObject, 0.32f);
 
-        back = UIFactory.CreateButton("Back button", card, Go, "BACK");
+        back = ClickButton("Back button", card, Go, "BACK");
         back.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 28f), new Vector2(240f, 72f));
         Restyle(back, 34f, DarkInk);
 
@@ -61,7 +61,7 @@ public static class SettingsScreen
     {
         Label(name + " label", card, name, 34f, TextAnchor.MiddleLeft).Place(new Vector2(0.5f, height), new Vector2(0f, 0.5f), new Vector2(-190f, 0f), new Vector2(240f, 60f));
         var icon = Image(name + " switch", card, Ink, Sprite.Speaker).Place(new Vector2(0.5f, height), new Vector2(0.5f, 0.5f), new Vector2(130f, 0f), new Vector2(76f, 76f));
-        var button = icon.AddComponent<Button>();
+        var button = Clicks(icon.AddComponent<Button>());
         button.TargetGraphic = icon;
         button.onClick.AddListener(flip);
         return icon;

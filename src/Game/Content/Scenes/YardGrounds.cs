@@ -1,7 +1,7 @@
 using System.Numerics;
 using Scrapyard.Game.Content.Templates;
-using Scrapyard.Game.Magnet;
-using Scrapyard.Game.Modes;
+using Scrapyard.Game.Modes.TruckLevels;
+using Scrapyard.Game.Scrap;
 using Scrapyard.Platform.Physics;
 using Scrapyard.Platform.Rendering;
 using Scrapyard.Platform.Scenes;

@@ -1,6 +1,7 @@
 using System.Numerics;
-using Scrapyard.Game.Magnet;
+using Scrapyard.Game.Levels;
 using Scrapyard.Game.Presentation;
+using Scrapyard.Game.Scrap;
 using Scrapyard.Platform.Audio;
 using Scrapyard.Platform.Physics;
 using Scrapyard.Platform.Rendering;
@@ -134,7 +135,7 @@ public static class BoxTemplate
         crossPivot.LocalScale = new Vector3(0.2f);
 
         var source = box.AddComponent<AudioSource>();
-        source.Volume = 0.5f;
+        source.Volume = 0.75f;
         var feedback = box.AddComponent<BoxFeedback>();
         feedback.countText = count;
         feedback.countPill = pill;

@@ -1,6 +1,5 @@
 using System.Numerics;
-using Scrapyard.Game.Core;
-using Scrapyard.Game.Magnet;
+using Scrapyard.Game.Levels;
 using Scrapyard.Platform.Rendering;
 using Scrapyard.Platform.Scenes;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Scrapyard.Game.Magnet;
+using Scrapyard.Game.Scrap;
 using Scrapyard.Platform.Audio;
 using Scrapyard.Platform.Physics;
 using Scrapyard.Platform.Rendering;
@@ -21,8 +21,6 @@ public static class ScrapTemplates
         Nut,
         Can,
     }
-
-    private static readonly float[] ImpactPitches = [0.9f, 1.12f, 1.3f, 0.8f];
 
     private static readonly Vector3[] NutPoints = Parts.Prism(6, 0.2f, 0.16f);
     private static readonly Vector3[] CanPoints = Parts.Prism(12, 0.14f, 0.36f);
@@ -73,12 +71,25 @@ public static class ScrapTemplates
         scrap.rb = rb;
         scrap.meshRenderer = body;
 
-        // Each shape rings at its own pitch: a plate is no can, and pieces landing together do not
-        // add up into one loud clank.
-        var source = piece.AddComponent<AudioSource>();
-        source.Volume = 0.28f;
-        source.Pitch = ImpactPitches[(int)shape];
-        piece.AddComponent<ScrapSounds>().scrapSound = SoundBank.Shared.ImpactClank;
+        // Each shape has its own sound, in a few takes: a plate is no can, and pieces landing together
+        // do not add up into one loud clank.
+        piece.AddComponent<AudioSource>().Volume = 0.8f;
+        var sounds = piece.AddComponent<ScrapSounds>();
+        var takes = ImpactTakes(shape);
+        sounds.scrapSound = takes[0];
+        sounds.takes = [.. takes];
         return piece;
+    }
+
+    private static IReadOnlyList<AudioClip> ImpactTakes(Shape shape)
+    {
+        var bank = SoundBank.Shared;
+        return shape switch
+        {
+            Shape.Plate => bank.ImpactPlate,
+            Shape.Bar => bank.ImpactBar,
+            Shape.Nut => bank.ImpactNut,
+            _ => bank.ImpactCan,
+        };
     }
 }

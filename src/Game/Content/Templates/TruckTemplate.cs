@@ -1,7 +1,7 @@
 using System.Numerics;
-using Scrapyard.Game.Magnet;
-using Scrapyard.Game.Modes;
+using Scrapyard.Game.Modes.TruckLevels;
 using Scrapyard.Game.Presentation;
+using Scrapyard.Game.Scrap;
 using Scrapyard.Platform.Audio;
 using Scrapyard.Platform.Rendering;
 using Scrapyard.Platform.Scenes;
@@ -53,7 +53,8 @@ public static class TruckTemplate
         var painter = truck.AddComponent<MaterialSetter>();
         painter.renderers = painted;
         var source = truck.AddComponent<AudioSource>();
-        source.Volume = 0.45f;
+        source.Volume = 0.7f;
+        AddEngine(t);
         AddFillBar(t);
 
         var behaviour = truck.AddComponent<TruckBehaviour>();
@@ -61,13 +62,23 @@ public static class TruckTemplate
         behaviour.scarpsContainer = load;
         behaviour.scrapsLoaded = pieces;
         behaviour.moveToUnload = SoundBank.Shared.TruckHorn;
-        behaviour.moveToExit = SoundBank.Shared.TruckEngine;
+        behaviour.moveToExit = SoundBank.Shared.TruckPullAway;
         if (content() is { } loaded && loaded.Floats.TryGetValue(ContentKeys.TruckOffset, out var offset))
         {
             behaviour.offset = offset;
         }
 
         return truck;
+    }
+
+    // The engine idles from the moment the truck is in the yard (it is made active) until it is gone.
+    private static void AddEngine(Transform t)
+    {
+        var engine = Parts.Pivot("Engine", t, new Vector3(1.6f, 0.9f, 0f)).GameObject.AddComponent<AudioSource>();
+        engine.Clip = SoundBank.Shared.TruckEngine;
+        engine.Loop = true;
+        engine.PlayOnAwake = true;
+        engine.Volume = 0.38f;
     }
 
     private static void AddChassis(Transform t)

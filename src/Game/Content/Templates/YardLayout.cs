@@ -18,14 +18,6 @@ public static class YardLayout
     /// <summary>Rope below the carriage per unit of the magnet group's y scale (1 to 2.5).</summary>
     public const float RopeLength = 1.7f;
 
-    /// <summary>The carriage's local x range, in the boom model's units (forward makes it more negative).</summary>
-    public const float CarriageFront = -0.03746f;
-
-    public const float CarriageBack = -0.02f;
-
-    /// <summary>How far the crane turns either way, in degrees.</summary>
-    public const float TurnLimit = 25f;
-
     /// <summary>The lane's centre line: the trucks stand and drive here.</summary>
     public const float TruckLaneZ = -12.3f;
 
@@ -37,11 +29,6 @@ public static class YardLayout
 
     /// <summary>The boxes stand on this ring around the crane.</summary>
     public const float BoxRingRadius = 9f;
-
-    /// <summary>The nearest and farthest the magnet hangs from the crane's axis.</summary>
-    public static float NearReach => -CarriageBack * ArmScale;
-
-    public static float FarReach => -CarriageFront * ArmScale;
 
     /// <summary>The boxes of each room, by their angle around the crane (positive towards +x), left to right.</summary>
     public static float[] BoxAngles(int boxes) => boxes switch

@@ -1,10 +1,12 @@
 using System.Numerics;
 using Scrapyard.Game.Autoplay;
 using Scrapyard.Game.Core;
-using Scrapyard.Game.Magnet;
-using Scrapyard.Game.Modes;
+using Scrapyard.Game.Levels;
+using Scrapyard.Game.Modes.TruckLevels;
 using Scrapyard.Game.Presentation;
 using Scrapyard.Game.Reporting;
+using Scrapyard.Game.Scrap;
+using Scrapyard.Game.Setup;
 using Scrapyard.Game.Tests.Support;
 using Scrapyard.Platform.Physics;
 using Scrapyard.Platform.Rendering;

@@ -2,11 +2,14 @@ using System.Globalization;
 using System.Text;
 using Scrapyard.Game.Autoplay;
 using Scrapyard.Game.Core;
-using Scrapyard.Game.Magnet;
-using Scrapyard.Game.Modes;
+using Scrapyard.Game.Levels;
+using Scrapyard.Game.Modes.ConveyorLevels;
+using Scrapyard.Game.Modes.PolarityLevels;
+using Scrapyard.Game.Modes.TruckLevels;
 using Scrapyard.Game.Presentation;
+using Scrapyard.Game.Scrap;
 using Scrapyard.Game.Setup;
-using Scrapyard.Game.Tests.Support;
+using Scrapyard.Platform.Audio;
 using Scrapyard.Platform.Hosting;
 using Scrapyard.Platform.Physics;
 using Scrapyard.Platform.Scenes;
@@ -28,10 +31,16 @@ internal sealed class AutoplayedGame : IDisposable
 
     private readonly StringWriter _report = new();
 
-    public AutoplayedGame(string dataFolder, int seed = Seed)
+    /// <param name="audio">The sound device from the first frame on; the host's recording one when null.</param>
+    public AutoplayedGame(string dataFolder, int seed = Seed, IAudioOutput? audio = null)
     {
         Store = new FileKeyValueStore(Path.Combine(dataFolder, DataFolder.PrefsFileName));
         Host = new HeadlessHost(Store, seed, Frame);
+        if (audio is not null)
+        {
+            AudioOutput.Use(audio);
+        }
+
         var options = new GameOptions { Autoplay = true, Report = _report };
         GameSetup.Install(Host.Engine, options);
         Host.LoadScene(GameSetup.MainScene);

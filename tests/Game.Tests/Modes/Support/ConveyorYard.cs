@@ -1,7 +1,7 @@
 using System.Numerics;
 using Scrapyard.Game.Core;
-using Scrapyard.Game.Magnet;
-using Scrapyard.Game.Modes;
+using Scrapyard.Game.Modes.ConveyorLevels;
+using Scrapyard.Game.Scrap;
 using Scrapyard.Game.Tests.Support;
 using Scrapyard.Platform.Physics;
 using Scrapyard.Platform.Scenes;

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Scrapyard.Game.Core;
-using Scrapyard.Game.Magnet;
-using Scrapyard.Game.Modes;
+using Scrapyard.Game.Levels;
+using Scrapyard.Game.Modes.TruckLevels;
 using Scrapyard.Game.Presentation;
+using Scrapyard.Game.Scrap;
 using Scrapyard.Game.Tests.Support;
 using Scrapyard.Platform.Audio;
 using Scrapyard.Platform.Input;

@@ -1,7 +1,0 @@
-namespace Scrapyard.Game.Core;
-
-/// <summary>What the level manager needs of the polarity mode: to deal the pile of a polarity level.</summary>
-public interface IPolarityManager
-{
-    void Initialize(Level level);
-}

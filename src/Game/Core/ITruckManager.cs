@@ -1,7 +1,0 @@
-namespace Scrapyard.Game.Core;
-
-/// <summary>What the level manager needs of the truck dispatcher: the trucks of a truck level, in arrival order.</summary>
-public interface ITruckManager
-{
-    void Initialize(ItemType[] types);
-}

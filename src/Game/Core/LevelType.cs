@@ -1,9 +1,0 @@
-namespace Scrapyard.Game.Core;
-
-/// <summary>The three kinds of level.</summary>
-public enum LevelType
-{
-    Truck = 0,
-    Conveyor = 1,
-    Polarity = 2,
-}

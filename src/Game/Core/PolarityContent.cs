@@ -1,7 +1,0 @@
-namespace Scrapyard.Game.Core;
-
-/// <summary>A polarity level: a mixed pile that the magnet sorts by polarity.</summary>
-public sealed class PolarityContent : Level
-{
-    public override LevelType GetLevelType() => LevelType.Polarity;
-}

@@ -1,9 +1,0 @@
-namespace Scrapyard.Game.Core;
-
-/// <summary>A truck level: one truck per entry, each loaded with that type, arriving in this order.</summary>
-public sealed class TruckLevelContent : Level
-{
-    public ItemType[] truckTypesInOrder = [];
-
-    public override LevelType GetLevelType() => LevelType.Truck;
-}

@@ -1,7 +1,0 @@
-using Scrapyard.Game.Core;
-
-namespace Scrapyard.Game.Tests.Support;
-
-internal sealed class TestPersistentManager : PersistentSingleton<TestPersistentManager>
-{
-}
