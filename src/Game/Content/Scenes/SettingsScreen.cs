@@ -49,7 +49,7 @@ public static class SettingsScreen
     {
         var detail = owner.AddComponent<DetailSetting>();
         Label("Detail label", card, "Detail", 34f, TextAnchor.MiddleLeft).Place(new Vector2(0.5f, height), new Vector2(0f, 0.5f), new Vector2(-190f, 0f), new Vector2(240f, 60f));
-        var button = UIFactory.CreateButton("Detail switch", card, Pill, "100%");
+        var button = ClickButton("Detail switch", card, Pill, "100%");
         button.Place(new Vector2(0.5f, height), new Vector2(0.5f, 0.5f), new Vector2(130f, 0f), new Vector2(130f, 64f));
         Restyle(button, 30f, Ink);
         detail.label = button.GetComponentInChildren<Text>();
