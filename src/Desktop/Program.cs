@@ -1,4 +1,3 @@
-using Scrapyard.Desktop.Benchmark;
 using Scrapyard.Desktop.CommandLine;
 using Scrapyard.Desktop.Hosting;
 using Scrapyard.Platform.Audio;
@@ -28,8 +27,7 @@ internal static class Program
     {
         try
         {
-            return options.BenchRender ? RenderBench.Run(options)
-                : options.Check is not null ? LevelCheck.Run(options)
+            return options.Check is not null ? LevelCheck.Run(options)
                 : options.Headless ? HeadlessRun.Run(options)
                 : DesktopHost.Run(options);
         }

@@ -22,7 +22,6 @@ public sealed class DesktopCommand
     private readonly Option<string?> _replay = new("--replay") { Description = "Play a recorded run back (in the window, or with --headless as fast as possible); it ends as the recorded run did.", HelpName = "FILE" };
     private readonly Option<string?> _check = new("--check") { Description = "Check a content file for people who write levels: play each of its levels headless with the autoplayer and print a line for each (won, stalled or abandoned, game time, pieces and box failures to spare); exits non-zero when a level cannot be won.", HelpName = "FILE" };
     private readonly Option<string?> _trace = new("--trace") { Description = "Write a line per physics step and frame (bodies, random draws, contacts), to compare two runs with diff.", HelpName = "FILE" };
-    private readonly Option<bool> _benchRender = new("--bench-render") { Description = "Measure the renderer on yards of 100 to 2,000 pieces against a bare baseline, then the first level, and print the figures.", Hidden = true };
     private readonly Option<string?> _audioOut = new("--audio-out") { Description = "With --headless: write the sound the game played to this WAV file (mono, 16-bit, 44.1 kHz).", HelpName = "FILE" };
     private readonly Option<bool> _memoryReport = new("--memory-report") { Description = "At the end of the run, print the process's memory by what it is.", Hidden = true };
     private readonly Option<int> _shadowSize = new("--shadow-size") { Description = $"Shadow map edge in texels, up to {DesktopOptions.MaximumShadowMapSize}; 0 turns shadows off.", DefaultValueFactory = _ => 1024, CustomParser = WholeNumber.Int(0, DesktopOptions.MaximumShadowMapSize), Hidden = true };
@@ -31,7 +30,7 @@ public sealed class DesktopCommand
     {
         Root = new RootCommand("Scrapyard Crane: work a scrapyard crane, lift scrap with an electromagnet and drop each piece into the box of its kind.\n\n" + ExitCodes.Summary)
         {
-            _dataDir, _width, _height, _fullscreen, _mute, _seed, _frames, _screenshot, _headless, _levels, _scene, _autoplay, _audioOut, _record, _replay, _trace, _check, _benchRender, _memoryReport, _shadowSize,
+            _dataDir, _width, _height, _fullscreen, _mute, _seed, _frames, _screenshot, _headless, _levels, _scene, _autoplay, _audioOut, _record, _replay, _trace, _check, _memoryReport, _shadowSize,
         };
     }
 
@@ -57,7 +56,6 @@ public sealed class DesktopCommand
         Replay = result.GetValue(_replay),
         Trace = result.GetValue(_trace),
         Check = result.GetValue(_check),
-        BenchRender = result.GetValue(_benchRender),
         MemoryReport = result.GetValue(_memoryReport),
         ShadowMapSize = result.GetValue(_shadowSize),
     };

@@ -58,9 +58,6 @@ public sealed record DesktopOptions
     /// <summary>A content file whose levels are each played headless by the autoplayer and reported on, instead of a run.</summary>
     public string? Check { get; init; }
 
-    /// <summary>Runs the renderer's benchmark yard instead of the game and prints its frame times.</summary>
-    public bool BenchRender { get; init; }
-
     /// <summary>Prints the process's memory by what it is when the run ends, before anything is let go.</summary>
     public bool MemoryReport { get; init; }
 
@@ -92,11 +89,6 @@ public sealed record DesktopOptions
         if (Headless && Frames is null && !Autoplay && Replay is null && Check is null)
         {
             problems.Add("--headless runs until the game quits: give it --frames N (or --autoplay, or --replay FILE).");
-        }
-
-        if (Headless && BenchRender)
-        {
-            problems.Add("--bench-render measures drawing and needs a window; it cannot be combined with --headless.");
         }
 
         if (!GameSetup.SceneNames.Contains(Scene))
@@ -156,7 +148,7 @@ public sealed record DesktopOptions
 
         if (Check is not null)
         {
-            foreach (var (option, given) in new[] { ("--levels", LevelsFile is not null), ("--replay", Replay is not null), ("--record", Record is not null), ("--trace", Trace is not null), ("--audio-out", AudioOut is not null), ("--screenshot", Screenshot is not null), ("--frames", Frames is not null), ("--fullscreen", Fullscreen), ("--scene", Scene != GameSetup.MainScene), ("--bench-render", BenchRender) })
+            foreach (var (option, given) in new[] { ("--levels", LevelsFile is not null), ("--replay", Replay is not null), ("--record", Record is not null), ("--trace", Trace is not null), ("--audio-out", AudioOut is not null), ("--screenshot", Screenshot is not null), ("--frames", Frames is not null), ("--fullscreen", Fullscreen), ("--scene", Scene != GameSetup.MainScene) })
             {
                 if (given)
                 {

@@ -55,7 +55,6 @@ public static class DesktopHost
             {
                 Width = restoreSize ? Math.Max(last!.Width, DesktopOptions.MinimumWidth) : options.Width,
                 Height = restoreSize ? Math.Max(last!.Height, DesktopOptions.MinimumHeight) : options.Height,
-                Msaa = false,
             });
         }
         catch (WindowOpenException e)

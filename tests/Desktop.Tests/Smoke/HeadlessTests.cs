@@ -203,7 +203,7 @@ public sealed class HeadlessTests
     }
 
     [Fact]
-    public void Help_lists_the_options_and_hides_the_benchmark()
+    public void Help_lists_the_options_and_the_exit_codes()
     {
         var (exit, output, _) = GameProcess.Run(["--help"]);
 
@@ -213,7 +213,6 @@ public sealed class HeadlessTests
             Assert.Contains(option, output, StringComparison.Ordinal);
         }
 
-        Assert.DoesNotContain("--bench-render", output, StringComparison.Ordinal);
         Assert.Contains("Exit codes: 0", output, StringComparison.Ordinal);
     }
 }

@@ -78,6 +78,8 @@ public sealed class MenuFocusTests
         Assert.Equal(125, size.Percent);
 
         yard.Keys(Key.Down, Key.Enter);
+        Assert.Equal(75, SceneGame.Find<DetailSetting>().Percent);
+        yard.Keys(Key.Down, Key.Enter);
         Assert.False(Screen("Settings screen").ActiveSelf);
     }
 

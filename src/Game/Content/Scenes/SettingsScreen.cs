@@ -13,7 +13,7 @@ namespace Scrapyard.Game.Content.Scenes;
 /// The settings button on the main menu, under the coins, and the screen it opens, on an opaque card:
 /// the sound switch and the screen-shake switch (the phone's vibration, which on a desktop shakes the
 /// view; both show the speaker icons), pausing in the background, the daily reminder, the text size,
-/// the game's version, and a way back. Every row is worked by mouse, keys and pad alike. The menu
+/// the detail the yard is drawn at, the game's version, and a way back. Every row is worked by mouse, keys and pad alike. The menu
 /// covers the desk, so none of it can take a touch meant for the crane.
 /// </summary>
 public static class SettingsScreen
@@ -23,6 +23,7 @@ public static class SettingsScreen
     public const string FocusPauseLabel = "Pause in background";
     public const string ReminderLabel = "Daily reminder";
     public const string TextSizeLabel = "Text size";
+    public const string DetailLabel = "Detail";
 
     private const float RowPitch = 66f;
     private const float FirstRowY = -104f;
@@ -35,7 +36,7 @@ public static class SettingsScreen
     {
         open = MenuCornerButton("Settings button", menu, -100f, Sprite.Gear, "SETTINGS");
 
-        const int rowCount = 5;
+        const int rowCount = 6;
         var (dim, card) = EndScreen("Settings screen", canvas, new Vector2(CardWidth, -FirstRowY + (rowCount * RowPitch) + 120f), OpaqueCard);
         Label("Title", card, "SETTINGS", 48f).Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -22f), new Vector2(460f, 64f));
 
@@ -67,6 +68,14 @@ public static class SettingsScreen
         size.onClick.AddListener(textSize.ChangeSize);
         items.Add(size);
         var textSizeRow = items.Count - 1;
+
+        // The detail the yard is drawn at lives on the settings' object, awake from the scene's start,
+        // so that the stored choice applies before the screen is ever opened.
+        var detail = settings.AddComponent<DetailSetting>();
+        var detailButton = TextButton(Row(card, DetailLabel, rows, glows), "100%");
+        detail.label = detailButton.GetComponentInChildren<Text>();
+        detailButton.onClick.AddListener(detail.ChangeDetail);
+        items.Add(detailButton);
 
         var back = ClickButton("Back button", card, Go, "BACK");
         back.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 34f), new Vector2(240f, 72f));
