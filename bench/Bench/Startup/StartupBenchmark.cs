@@ -12,17 +12,26 @@ namespace Scrapyard.Bench.Startup;
 /// its first frame, headless and in a window under Xvfb (as the game's own log line says), with the
 /// whole process's wall and CPU time; then the whole campaign from each, whose report lines must be
 /// the framework build's. Publishing takes a few minutes. Arguments: <c>--runs N</c> (7),
-/// <c>--no-campaign</c>, <c>--only NAME</c>.
+/// <c>--no-campaign</c>, <c>--only NAME</c>, and <c>--root DIR</c> to measure another checkout (an
+/// older tree, for a before and after; one whose log has no start-up line shows only the process's
+/// times, which the first frame is a little under).
 /// </summary>
 internal static class StartupBenchmark
 {
     private static readonly TimeSpan Patience = TimeSpan.FromMinutes(3);
 
+    // Spelt out in full, so that a tree without the project's release settings builds the same way.
+    private static readonly string[] SingleFile =
+    [
+        "-p:NativeRelease=false", "-p:PublishAot=false", "-p:SelfContained=true", "-p:PublishSingleFile=true", "-p:PublishTrimmed=true",
+        "-p:IncludeNativeLibrariesForSelfExtract=true", "-p:EnableCompressionInSingleFile=true",
+    ];
+
     private static readonly (string Name, string[] Properties)[] Builds =
     [
-        ("single-file", ["-p:NativeRelease=false"]),
-        ("single-file-no-r2r", ["-p:NativeRelease=false", "-p:PublishReadyToRun=false"]),
-        ("native", []),
+        ("single-file", [.. SingleFile, "-p:PublishReadyToRun=true"]),
+        ("single-file-no-r2r", [.. SingleFile, "-p:PublishReadyToRun=false"]),
+        ("native", ["-p:PublishAot=true", "-p:StripSymbols=true"]),
     ];
 
     public static void Run(string[] args)
@@ -30,15 +39,22 @@ internal static class StartupBenchmark
         var runs = args.SkipWhile(a => a != "--runs").Skip(1).Select(a => int.Parse(a, CultureInfo.InvariantCulture)).FirstOrDefault(7);
         var only = args.SkipWhile(a => a != "--only").Skip(1).FirstOrDefault();
         var campaign = !args.Contains("--no-campaign");
-        var root = RepositoryRoot();
+        var other = args.SkipWhile(a => a != "--root").Skip(1).FirstOrDefault();
+        var root = other ?? RepositoryRoot();
+
+        // An older tree may warn where this one does not (what a trimmed build cannot follow); it is built anyway, to be measured.
+        string[] lenient = other is null ? [] : ["-p:TreatWarningsAsErrors=false"];
         var work = Directory.CreateTempSubdirectory("scrapyard-startup-").FullName;
         try
         {
             Console.WriteLine($"startup: load {Load()} on {Environment.ProcessorCount} cores");
-            var variants = new List<(string Name, string[] Command, string Folder)>
+            var framework = Path.Combine(work, "framework");
+            var variants = new List<(string Name, string[] Command, string Folder)>();
+            if (Build(root, framework))
             {
-                ("framework (JIT)", [VirtualDisplay.DotnetHost(), Path.Combine(AppContext.BaseDirectory, "scrapyard-crane.dll")], AppContext.BaseDirectory),
-            };
+                variants.Add(("framework (JIT)", [VirtualDisplay.DotnetHost(), Path.Combine(framework, "scrapyard-crane.dll")], framework));
+            }
+
             foreach (var (name, properties) in Builds)
             {
                 if (only is not null && only != name)
@@ -47,7 +63,7 @@ internal static class StartupBenchmark
                 }
 
                 var folder = Path.Combine(work, name);
-                if (Publish(root, folder, properties))
+                if (Publish(root, folder, [.. properties, .. lenient]))
                 {
                     variants.Add((name, [Path.Combine(folder, "scrapyard-crane")], folder));
                 }
@@ -57,7 +73,7 @@ internal static class StartupBenchmark
             string[]? expected = null;
             foreach (var (name, command, folder) in variants)
             {
-                var size = name.StartsWith("framework", StringComparison.Ordinal) ? "-" : Megabytes(folder);
+                var size = name.StartsWith("framework", StringComparison.Ordinal) ? "(the .NET runtime beside it)" : Megabytes(folder);
                 var headless = Measure(command, ["--headless", "--frames", "1"], runs, null, work);
                 var window = display is null ? null : Measure(command, ["--frames", "1", "--mute"], runs, display.Name, work);
                 Console.WriteLine($"startup: {name}: size {size}; headless first frame {headless}; window first frame {window?.ToString() ?? "(no Xvfb)"}");
@@ -77,10 +93,17 @@ internal static class StartupBenchmark
         }
     }
 
-    private static bool Publish(string root, string folder, string[] properties)
+    /// <summary>The framework-dependent build, as <c>dotnet build -c Release</c> makes it, into <paramref name="folder"/>.</summary>
+    private static bool Build(string root, string folder) =>
+        Dotnet(root, ["build", "src/Desktop", "-c", "Release", "-o", folder]);
+
+    private static bool Publish(string root, string folder, string[] properties) =>
+        Dotnet(root, ["publish", "src/Desktop", "-c", "Release", "-r", "linux-x64", $"-p:PublishDir={folder}/", .. properties]);
+
+    private static bool Dotnet(string root, string[] arguments)
     {
         var start = new ProcessStartInfo(VirtualDisplay.DotnetHost()) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false, WorkingDirectory = root };
-        foreach (var argument in new[] { "publish", "src/Desktop", "-c", "Release", "-r", "linux-x64", $"-p:PublishDir={folder}/" }.Concat(properties))
+        foreach (var argument in arguments)
         {
             start.ArgumentList.Add(argument);
         }
@@ -91,7 +114,7 @@ internal static class StartupBenchmark
         process.WaitForExit();
         if (process.ExitCode != 0)
         {
-            Console.WriteLine($"startup: publish {string.Join(' ', properties)} failed:\n{output.Result}");
+            Console.WriteLine($"startup: dotnet {string.Join(' ', arguments)} failed:\n{output.Result}");
         }
 
         return process.ExitCode == 0;
@@ -112,7 +135,8 @@ internal static class StartupBenchmark
                 var (exit, _) = Start(command, [.. arguments, "--data-dir", data], display, work);
                 wall.Add(clock.Elapsed.TotalSeconds);
                 cpu.Add(ChildTimes.Cpu() - before);
-                var line = File.ReadLines(Path.Combine(data, "scrapyard-crane.log")).FirstOrDefault(l => l.Contains("Started in ", StringComparison.Ordinal));
+                var log = Path.Combine(data, "scrapyard-crane.log");
+                var line = File.Exists(log) ? File.ReadLines(log).FirstOrDefault(l => l.Contains("Started in ", StringComparison.Ordinal)) : null;
                 if (exit == 0 && line is not null)
                 {
                     firstFrame.Add(double.Parse(line[(line.IndexOf("Started in ", StringComparison.Ordinal) + 11)..].Split(' ')[0], CultureInfo.InvariantCulture));

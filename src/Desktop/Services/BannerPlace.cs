@@ -26,7 +26,7 @@ public static class BannerPlace
         scale = Math.Max(scale, 0.1f);
         var left = LeftControls * scale;
         var room = Math.Max(0f, width - left - (RightControls * scale));
-        var fit = MathF.Min(MathF.Min(room / Width, (ProgressBarTop - Top - 6f) / Height), 1f);
+        var fit = MathF.Min(MathF.Min(room / (Width * scale), (ProgressBarTop - Top - 6f) / Height), 1f);
         var size = scale * fit;
         var w = Width * size;
         return new Rectangle(left + ((room - w) * 0.5f), Top * scale, w, Height * size);
