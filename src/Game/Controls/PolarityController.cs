@@ -18,6 +18,7 @@ public sealed class PolarityController : Component, IController
     private const float PinSpeed = 1f;
     private const string RedTag = "Red";
     private const string GreenTag = "Green";
+    private const string BlueTag = "Blue";
 
     // Along the pin's track the boxes lie green, red, blue.
     private const float RedPinZ = 1.22f;
@@ -78,6 +79,26 @@ public sealed class PolarityController : Component, IController
         }
 
         return box.CompareTag(GreenTag) ? Polarity.Green : Polarity.Blue;
+    }
+
+    /// <summary>
+    /// Fills <paramref name="boxes"/> with the selector's three boxes in the order the desk shows them,
+    /// from left to right: along the pin's track, which runs to the right.
+    /// </summary>
+    public void BoxesLeftToRight(Transform?[] boxes)
+    {
+        Array.Clear(boxes);
+        var placed = 0;
+        for (var i = 0; i < Transform.ChildCount && placed < boxes.Length; i++)
+        {
+            var child = Transform.GetChild(i);
+            if (child.GameObject.CompareTag(RedTag) || child.GameObject.CompareTag(GreenTag) || child.GameObject.CompareTag(BlueTag))
+            {
+                boxes[placed++] = child;
+            }
+        }
+
+        Array.Sort(boxes, 0, placed, Comparer<Transform?>.Create(static (a, b) => a!.LocalPosition.Z.CompareTo(b!.LocalPosition.Z)));
     }
 
     private void MoveIndicatorToNewPolarity()

@@ -1,18 +1,23 @@
 using System.Numerics;
 using Scrapyard.Platform.Rendering;
 using Scrapyard.Platform.Scenes;
+using Scrapyard.Platform.UI;
 
 namespace Scrapyard.Game.Content.Scenes;
 
 /// <summary>
-/// Keeps the yard and the control desk in view whatever the window's shape. A wide window shows the
-/// authored vertical field of view; a tall one widens it until the yard's width fits, and the desk
-/// is moved down to the bottom of the view and shrunk to fit its width. It goes on while the game is
-/// paused, so switching to full screen from the pause menu shows the yard fitted at once.
+/// Keeps the play area and the control desk in view whatever the window's shape. The desk is moved
+/// to the bottom of the view and shrunk to fit its width; the camera then looks at the play area (the
+/// boxes, the magnet's whole reach and the lane) from a fixed direction and stands just far enough
+/// back, and off to the side, that the area fills the band between the desk and the top bar. A tall
+/// window looks down more steeply, so the lane and the boxes spread over its height. It goes on while
+/// the game is paused, so switching to full screen from the pause menu shows the yard fitted at once.
 /// </summary>
 [RunsWhilePaused]
 public sealed class ViewFit : Component
 {
+    private const int FitRounds = 24;
+
     public Camera? cam;
 
     public Transform? panel;
@@ -34,7 +39,37 @@ public sealed class ViewFit : Component
 
     public float panelMaxWidthShare = 0.9f;
 
+    /// <summary>The points the view must hold: the corners of the play area. None leaves the camera where it stands.</summary>
+    public Vector3[] playArea = [];
+
+    /// <summary>How steeply the camera looks down (degrees below the horizon) at a wide window and at a tall one.</summary>
+    public float widePitch = 48f;
+
+    public float tallPitch = 64f;
+
+    /// <summary>How far the camera looks to the left of straight out along the lane's normal, from behind the crane's right.</summary>
+    public float wideYaw = 18f;
+
+    public float tallYaw = 10f;
+
+    /// <summary>The window shapes (width over height) the wide and the tall direction belong to; shapes between blend.</summary>
+    public float wideAspect = 16f / 9f;
+
+    public float tallAspect = 9f / 16f;
+
+    /// <summary>The band the play area is fitted into, in viewport units: above the desk, below the top bar, inside the sides.</summary>
+    public float bandBottom = 0.26f;
+
+    public float sideMargin = 0.03f;
+
+    /// <summary>Screen pixels at the reference size that the top bar (level, coins, progress) takes.</summary>
+    public float topBarHeight = 150f;
+
     private float _fittedAspect = -1f;
+    private int _fittedHeight = -1;
+
+    /// <summary>The viewport band the play area was last fitted into: left, bottom, right, top.</summary>
+    public Vector4 Band { get; private set; }
 
     /// <summary>The vertical field of view for a window of <paramref name="aspect"/> (width over height).</summary>
     public static float FieldOfViewFor(float aspect, float wide, float minHorizontal)
@@ -49,6 +84,7 @@ public sealed class ViewFit : Component
     {
         var aspect = Camera.Aspect;
         _fittedAspect = aspect;
+        _fittedHeight = Camera.ScreenHeight;
         if (cam is null)
         {
             return;
@@ -56,25 +92,79 @@ public sealed class ViewFit : Component
 
         var fov = FieldOfViewFor(aspect, wideFieldOfView, minHorizontalFieldOfView);
         cam.FieldOfView = fov;
-        if (panel is null)
+        var tanHalf = MathF.Tan(fov * (MathF.PI / 360f));
+        if (panel is not null)
         {
-            return;
+            var visibleWidth = 2f * panelDepth * tanHalf * aspect;
+            var scale = MathF.Min(1f, visibleWidth * panelMaxWidthShare / panelWidth);
+            panel.LocalScale = new Vector3(scale);
+            panel.LocalPosition = new Vector3(0f, -panelDepth * tanHalf * (1f - (2f * panelViewportY)), -panelDepth);
         }
 
-        var tanHalf = MathF.Tan(fov * (MathF.PI / 360f));
-        var visibleWidth = 2f * panelDepth * tanHalf * aspect;
-        var scale = MathF.Min(1f, visibleWidth * panelMaxWidthShare / panelWidth);
-        panel.LocalScale = new Vector3(scale);
-        panel.LocalPosition = new Vector3(0f, -panelDepth * tanHalf * (1f - (2f * panelViewportY)), -panelDepth);
+        FrameThePlayArea(aspect, tanHalf);
     }
 
     protected override void Awake() => Fit();
 
     protected override void Update()
     {
-        if (Camera.Aspect != _fittedAspect)
+        if (Camera.Aspect != _fittedAspect || Camera.ScreenHeight != _fittedHeight)
         {
             Fit();
         }
+    }
+
+    // Stands the camera back along its direction until the play area's projection fits the band, and
+    // moves it sideways until the projection is centred there. Perspective makes both depend on the
+    // other, so it takes a few rounds; it runs only when the window changes shape.
+    private void FrameThePlayArea(float aspect, float tanHalf)
+    {
+        if (cam is null || playArea.Length == 0)
+        {
+            return;
+        }
+
+        var tall = Math.Clamp((wideAspect - aspect) / (wideAspect - tallAspect), 0f, 1f);
+        var pitch = float.Lerp(widePitch, tallPitch, tall);
+        var yaw = float.Lerp(wideYaw, tallYaw, tall);
+        var t = cam.Transform;
+        t.LocalEulerAngles = new Vector3(-pitch, yaw, 0f);
+        var forward = t.Forward;
+        var right = t.Right;
+        var up = t.Up;
+
+        var canvasScale = Canvas.ComputeScaleFactor(new Vector2(Camera.ScreenWidth, Camera.ScreenHeight), new Vector2(1280f, 720f), CanvasScaleMode.MatchWidthOrHeight, 0.5f);
+        var top = 1f - (topBarHeight * canvasScale / Camera.ScreenHeight);
+        Band = new Vector4(sideMargin, bandBottom, 1f - sideMargin, top);
+
+        var target = Vector3.Zero;
+        for (var i = 0; i < playArea.Length; i++)
+        {
+            target += playArea[i];
+        }
+
+        target /= playArea.Length;
+        var distance = 25f;
+        for (var round = 0; round < FitRounds; round++)
+        {
+            t.Position = target - (forward * distance);
+            var min = new Vector2(float.MaxValue);
+            var max = new Vector2(float.MinValue);
+            for (var i = 0; i < playArea.Length; i++)
+            {
+                var v = cam.WorldToViewportPoint(playArea[i]);
+                min = Vector2.Min(min, new Vector2(v.X, v.Y));
+                max = Vector2.Max(max, new Vector2(v.X, v.Y));
+            }
+
+            var size = max - min;
+            var fill = MathF.Max(size.X / (Band.Z - Band.X), size.Y / (Band.W - Band.Y));
+            var off = ((min + max) * 0.5f) - new Vector2((Band.X + Band.Z) * 0.5f, (Band.Y + Band.W) * 0.5f);
+            var halfHeight = distance * tanHalf;
+            target += (right * (off.X * 2f * halfHeight * aspect)) + (up * (off.Y * 2f * halfHeight));
+            distance *= MathF.Pow(fill, 0.7f);
+        }
+
+        t.Position = target - (forward * distance);
     }
 }

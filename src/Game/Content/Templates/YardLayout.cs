@@ -28,7 +28,7 @@ public static class YardLayout
     public const float TruckExitX = 31f;
 
     /// <summary>The boxes stand on this ring around the crane.</summary>
-    public const float BoxRingRadius = 9f;
+    public const float BoxRingRadius = 8.3f;
 
     /// <summary>The boxes of each room, by their angle around the crane (positive towards +x), left to right.</summary>
     public static float[] BoxAngles(int boxes) => boxes switch
