@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Scrapyard.Game.Content.Templates;
 using Scrapyard.Game.Controls;
+using Scrapyard.Game.Presentation;
 using Scrapyard.Platform.Audio;
 using Scrapyard.Platform.Physics;
 using Scrapyard.Platform.Rendering;
@@ -42,6 +43,7 @@ public static class ControlPanel
         BuildSelector(content, panel, layer);
         BuildLever(content, panel, layer);
         BuildDepth(content, panel, layer);
+        BuildHeldCount(panel);
         return panel;
     }
 
@@ -145,7 +147,7 @@ public static class ControlPanel
         float[] keys = [0.8f, 1.22f, 1.6f];
         for (var i = 0; i < keys.Length; i++)
         {
-            Label(numbers, (i + 1).ToString(CultureInfo.InvariantCulture), new Vector3(keys[i], 0.02f, -0.38f), "Key ");
+            Label(numbers, (i + 1).ToString(CultureInfo.InvariantCulture), new Vector3(keys[i], 0.02f, -0.34f), "Key ");
         }
 
         var pin = Parts.Pivot("Indicator", t, new Vector3(-0.28f, 0.2f, 1.22f));
@@ -170,6 +172,19 @@ public static class ControlPanel
         var depth = o.AddComponent<DepthController>();
         Wire(depth, content);
         depth.rotationTarget = arm;
+    }
+
+    // Along the desk's far edge, behind the switch (or the selector): what the magnet holds, by type.
+    private static void BuildHeldCount(Transform panel)
+    {
+        var holder = Parts.Pivot("Held count", panel, new Vector3(0f, 0.02f, -0.6f), new Vector3(-90f, 0f, 0f));
+        var canvas = Parts.WorldCanvas("Held canvas", holder, new Vector2(700f, 44f), 0.005f);
+        var words = UIFactory.CreateText("Held text", canvas.Transform, HeldCount.Nothing, 30f);
+        words.Bold = true;
+        words.Color = Color.FromHex("#FFE08A");
+        words.RaycastTarget = false;
+        words.RectTransform.Stretch();
+        holder.GameObject.AddComponent<HeldCount>().text = words;
     }
 
     private static GameObject Control(string name, Transform panel, int layer, Vector3 at, Vector3 size, float centreHeight)
