@@ -178,8 +178,8 @@ public static class ControlPanel
     private static void BuildHeldCount(Transform panel)
     {
         var holder = Parts.Pivot("Held count", panel, new Vector3(0f, 0.02f, -0.6f), new Vector3(-90f, 0f, 0f));
-        var canvas = Parts.WorldCanvas("Held canvas", holder, new Vector2(700f, 44f), 0.005f);
-        var words = UIFactory.CreateText("Held text", canvas.Transform, HeldCount.Nothing, 30f);
+        var canvas = Parts.WorldCanvas("Held canvas", holder, new Vector2(560f, 40f), 0.0068f);
+        var words = UIFactory.CreateText("Held text", canvas.Transform, HeldCount.Nothing, 32f);
         words.Bold = true;
         words.Color = Color.FromHex("#FFE08A");
         words.RaycastTarget = false;

@@ -16,6 +16,9 @@ namespace Scrapyard.Game.Content.Scenes;
 /// </summary>
 public static class Screens
 {
+    /// <summary>The height the level and coin labels and the progress bar take at the top of the screen, in canvas units.</summary>
+    public const float TopBarHeight = 150f;
+
     public static UIManager Build(GameContent content)
     {
         var canvas = UIFactory.CreateCanvas("Screen");
@@ -38,6 +41,7 @@ public static class Screens
         var settings = SettingsScreen.Build(ui.mainMenuPanel!.Transform, c, out var back);
         BuildWinScreen(ui, c);
         var retry = BuildLoseScreen(ui, c);
+        BuildConfetti(c);
         PauseScreen.Build(c, settings);
         canvas.AddComponent<MenuKeys>().buttons = [back, ui.continueButton!.GetComponent<Button>(), retry, ui.startButton!.GetComponent<Button>()];
         new GameObject("Reminder").AddComponent<LocalNotificationManager>();
@@ -72,8 +76,8 @@ public static class Screens
         var menu = Image("Main menu", c, Color.FromHex("#0E121833"), Sprite.Rectangle);
         menu.RectTransform.Stretch();
         var m = menu.Transform;
-        Label("Title", m, "SCRAPYARD CRANE", 72f).Place(new Vector2(0.5f, 0.8f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(700f, 100f));
-        Label("Tagline", m, "Sort the scrap: every piece into the box with its pattern", 26f)
+        var title = Label("Title", m, "SCRAPYARD CRANE", 72f).Place(new Vector2(0.5f, 0.8f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(700f, 100f));
+        var tagline = Label("Tagline", m, "Sort the scrap: every piece into the box with its pattern", 26f)
             .Place(new Vector2(0.5f, 0.8f), new Vector2(0.5f, 0.5f), new Vector2(0f, -62f), new Vector2(700f, 40f));
 
         var card = Image("How to play", m, Card, Sprite.RoundedRectangle).Place(new Vector2(0.5f, 0.55f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(620f, 190f));
@@ -96,16 +100,26 @@ public static class Screens
         start.Place(new Vector2(0.5f, 0.34f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(340f, 100f));
         Restyle(start, 50f, Color.FromHex("#1B1F27"));
 
-        // The first level of each kind says what is new, under the start button.
-        levelHint.hint = Label("Level hint", m, string.Empty, 26f).Place(new Vector2(0.5f, 0.34f), new Vector2(0.5f, 0.5f), new Vector2(0f, -82f), new Vector2(760f, 40f));
+        // The first level of each kind says what is new, under the start button, on a backing of its
+        // own: it may lie over the desk's knobs.
+        var backing = Image("Level hint backing", m, Card, Sprite.RoundedRectangle).Place(new Vector2(0.5f, 0.34f), new Vector2(0.5f, 0.5f), new Vector2(0f, -82f), new Vector2(780f, 46f));
+        backing.RaycastTarget = false;
+        levelHint.hint = Label("Level hint", backing.Transform, string.Empty, 26f);
+        levelHint.hint.RectTransform.Stretch();
         levelHint.hint.Color = Gold;
+        levelHint.backing = backing.GameObject;
         ui.mainMenuPanel = menu.GameObject;
         ui.startButton = start.GameObject;
+
+        var margins = menu.AddComponent<KeepsMargins>();
+        margins.canvas = c.GameObject.GetComponent<Canvas>();
+        margins.parts = [title.RectTransform, tagline.RectTransform, card.RectTransform, backing.RectTransform];
     }
 
     private static void BuildWinScreen(UIManager ui, Transform c)
     {
         var (screen, card) = EndScreen("Win screen", c);
+        BelowTheTopBar(card);
         Label("Title", card, "LEVEL COMPLETE!", 52f).Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -28f), new Vector2(520f, 70f));
         Image("Check", card, Color.FromHex("#3BD16F"), Sprite.Check).Place(new Vector2(0.5f, 0.56f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(110f, 110f));
         Image("Reward coin", card, Gold, Sprite.Coin).Place(new Vector2(0.5f, 0.34f), new Vector2(0.5f, 0.5f), new Vector2(-48f, 0f), new Vector2(46f, 46f));
@@ -126,6 +140,7 @@ public static class Screens
     private static Button BuildLoseScreen(UIManager ui, Transform c)
     {
         var (screen, card) = EndScreen("Lose screen", c);
+        BelowTheTopBar(card);
         Label("Title", card, "BOXES FAILED", 52f).Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -28f), new Vector2(520f, 70f));
         Image("Cross", card, Color.FromHex("#FF5A4A"), Sprite.Cross).Place(new Vector2(0.5f, 0.56f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(100f, 100f));
         Label("Why", card, "Too many wrong pieces went in. Match the patterns!", 24f).Place(new Vector2(0.5f, 0.34f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(520f, 40f));
@@ -136,6 +151,21 @@ public static class Screens
         ui.endScreenLose = screen;
         screen.SetActive(false);
         return again;
+    }
+
+    /// <summary>The end screens' cards hang from just under the top bar, so the level's progress bar stays clear of them.</summary>
+    private static void BelowTheTopBar(Transform card)
+    {
+        var rect = card.GameObject.GetComponent<RectTransform>()!;
+        rect.Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -TopBarHeight), rect.SizeDelta);
+    }
+
+    // Over the end screens (and under the pause menu), so the dim layer does not dull it.
+    private static void BuildConfetti(Transform c)
+    {
+        var layer = UIFactory.CreateRect("Confetti", c);
+        layer.Stretch();
+        layer.GameObject.AddComponent<ConfettiShower>().layer = layer;
     }
 
     /// <summary>On a canvas of its own, which the bar's manager switches on when the level starts.</summary>

@@ -63,7 +63,7 @@ public sealed class ViewFit : Component
     public float sideMargin = 0.03f;
 
     /// <summary>Screen pixels at the reference size that the top bar (level, coins, progress) takes.</summary>
-    public float topBarHeight = 150f;
+    public float topBarHeight = Screens.TopBarHeight;
 
     private float _fittedAspect = -1f;
     private int _fittedHeight = -1;
