@@ -41,6 +41,7 @@ public static class Screens
         var settings = SettingsScreen.Build(ui.mainMenuPanel!.Transform, c, out var back);
         BuildWinScreen(ui, c);
         var retry = BuildLoseScreen(ui, c);
+        BuildLesson(c);
         BuildConfetti(c);
         PauseScreen.Build(c, settings);
         canvas.AddComponent<MenuKeys>().buttons = [back, ui.continueButton!.GetComponent<Button>(), retry, ui.startButton!.GetComponent<Button>()];
@@ -158,6 +159,35 @@ public static class Screens
     {
         var rect = card.GameObject.GetComponent<RectTransform>()!;
         rect.Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -TopBarHeight), rect.SizeDelta);
+    }
+
+    // Under the top bar, the lesson's words and its skip button; the arrow points at the step's control.
+    private static void BuildLesson(Transform c)
+    {
+        var holder = UIFactory.CreateRect("First lesson", c);
+        holder.Stretch();
+        var lesson = holder.GameObject.AddComponent<FirstLesson>();
+        var shown = UIFactory.CreateRect("Lesson shown", holder.Transform);
+        shown.Stretch();
+        var card = Image("Lesson card", shown.Transform, Card, Sprite.RoundedRectangle)
+            .Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -TopBarHeight + 6f), new Vector2(900f, 64f));
+        card.RaycastTarget = false;
+        var words = Label("Lesson words", card.Transform, FirstLesson.Words[0], 22f, TextAnchor.MiddleLeft)
+            .Place(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(22f, 0f), new Vector2(740f, 56f));
+        var skip = ClickButton("Skip lesson", card.Transform, Color.FromHex("#3A4150"), "SKIP");
+        skip.Place(new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-10f, 0f), new Vector2(110f, 48f));
+        Restyle(skip, 22f, Ink);
+        var arrow = Image("Lesson arrow", shown.Transform, Gold, Sprite.Arrow)
+            .Place(Vector2.Zero, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(70f, 56f));
+        arrow.RaycastTarget = false;
+        arrow.Transform.LocalEulerAngles = new Vector3(0f, 0f, -90f);
+        lesson.card = shown.GameObject;
+        lesson.words = words;
+        lesson.arrow = arrow.RectTransform;
+        lesson.skipButton = skip;
+        var margins = holder.GameObject.AddComponent<KeepsMargins>();
+        margins.canvas = c.GameObject.GetComponent<Canvas>();
+        margins.parts = [card.RectTransform];
     }
 
     // Over the end screens (and under the pause menu), so the dim layer does not dull it.
