@@ -83,7 +83,7 @@ public sealed class PolarityController : Component, IController
 
     /// <summary>
     /// Fills <paramref name="boxes"/> with the selector's three boxes in the order the desk shows them,
-    /// from left to right: along the pin's track, which runs to the right.
+    /// from left to right on the screen.
     /// </summary>
     public void BoxesLeftToRight(Transform?[] boxes)
     {
@@ -98,8 +98,12 @@ public sealed class PolarityController : Component, IController
             }
         }
 
-        Array.Sort(boxes, 0, placed, Comparer<Transform?>.Create(static (a, b) => a!.LocalPosition.Z.CompareTo(b!.LocalPosition.Z)));
+        cam ??= Camera.Main;
+        var view = cam;
+        Array.Sort(boxes, 0, placed, Comparer<Transform?>.Create((a, b) => ScreenX(view, a!).CompareTo(ScreenX(view, b!))));
     }
+
+    private static float ScreenX(Camera? view, Transform box) => view?.WorldToViewportPoint(box.Position).X ?? box.LocalPosition.Z;
 
     private void MoveIndicatorToNewPolarity()
     {
