@@ -1,4 +1,6 @@
 using System.Numerics;
+using Scrapyard.Game.Content.Templates;
+using Scrapyard.Game.Levels;
 using Scrapyard.Platform.Rendering;
 using Scrapyard.Platform.Scenes;
 using Scrapyard.Platform.UI;
@@ -28,6 +30,13 @@ public sealed class ViewFit : Component
     /// <summary>The least horizontal field of view, in degrees; a tall window widens its vertical one to keep it.</summary>
     public float minHorizontalFieldOfView = 52f;
 
+    /// <summary>
+    /// The widest vertical field of view, in degrees. A tall window gets this, not the least horizontal
+    /// one: the camera stands further back instead, so the near boxes are not drawn much larger than the
+    /// lane beyond them and the play area can fill the height.
+    /// </summary>
+    public float maxFieldOfView = 60f;
+
     /// <summary>How far in front of the camera the desk stands.</summary>
     public float panelDepth = 5.6f;
 
@@ -42,25 +51,34 @@ public sealed class ViewFit : Component
     /// <summary>The points the view must hold: the corners of the play area. None leaves the camera where it stands.</summary>
     public Vector3[] playArea = [];
 
+    /// <summary>
+    /// The same for a window taller than it is wide: only the stretch of lane under the crane, where the
+    /// trucks stop, the belt passes and the heap lies; the room's boxes are added as play begins. Being
+    /// narrower, it fills the window's height.
+    /// </summary>
+    public Vector3[] tallPlayArea = [];
+
     /// <summary>How steeply the camera looks down (degrees below the horizon) at a wide window and at a tall one.</summary>
     public float widePitch = 48f;
 
-    public float tallPitch = 64f;
+    public float tallPitch = 72f;
 
     /// <summary>How far the camera looks to the left of straight out along the lane's normal, from behind the crane's right.</summary>
     public float wideYaw = 18f;
 
-    public float tallYaw = 10f;
+    public float tallYaw = 4f;
 
     /// <summary>The window shapes (width over height) the wide and the tall direction belong to; shapes between blend.</summary>
     public float wideAspect = 16f / 9f;
 
     public float tallAspect = 9f / 16f;
 
-    /// <summary>The band the play area is fitted into, in viewport units: above the desk, below the top bar, inside the sides.</summary>
-    public float bandBottom = 0.26f;
+    /// <summary>The band the play area is fitted into, in viewport units: above the desk (at a wide and at a tall window), below the top bar, inside the sides.</summary>
+    public float wideBandBottom = 0.26f;
 
-    public float sideMargin = 0.03f;
+    public float tallBandBottom = 0.235f;
+
+    public float sideMargin = 0.015f;
 
     /// <summary>Screen pixels at the reference size that the top bar (level, coins, progress) takes.</summary>
     public float topBarHeight = Screens.TopBarHeight;
@@ -90,7 +108,7 @@ public sealed class ViewFit : Component
             return;
         }
 
-        var fov = FieldOfViewFor(aspect, wideFieldOfView, minHorizontalFieldOfView);
+        var fov = MathF.Min(maxFieldOfView, FieldOfViewFor(aspect, wideFieldOfView, minHorizontalFieldOfView));
         cam.FieldOfView = fov;
         var tanHalf = MathF.Tan(fov * (MathF.PI / 360f));
         if (panel is not null)
@@ -106,6 +124,19 @@ public sealed class ViewFit : Component
 
     protected override void Awake() => Fit();
 
+    // The level's room is there from the second half of the scene's making on: its boxes join the play
+    // area (a tall window frames them with the stretch of lane under the crane, not the whole reach).
+    protected override void Start()
+    {
+        if (LevelBehaviour.Instance?.boxes is { Length: > 0 } boxes)
+        {
+            playArea = WithBoxes(playArea, boxes, withCounts: false);
+            tallPlayArea = WithBoxes(tallPlayArea, boxes, withCounts: true);
+        }
+
+        Fit();
+    }
+
     protected override void Update()
     {
         if (Camera.Aspect != _fittedAspect || Camera.ScreenHeight != _fittedHeight)
@@ -114,12 +145,42 @@ public sealed class ViewFit : Component
         }
     }
 
+    // A wide window has room beside the desk and keeps the counts above it anyway; a tall one frames them too.
+    private static Vector3[] WithBoxes(Vector3[] area, ScrapBoxBehaviour[] boxes, bool withCounts)
+    {
+        if (area.Length == 0)
+        {
+            return area;
+        }
+
+        var points = new List<Vector3>(area);
+        var half = BoxTemplate.Width * 0.5f;
+        foreach (var box in boxes)
+        {
+            var t = box.Transform;
+            foreach (var corner in (ReadOnlySpan<Vector3>)[new(-half, 0f, -half), new(half, 0f, -half), new(-half, 0f, half), new(half, 0f, half)])
+            {
+                points.Add(t.TransformPoint(corner));
+                points.Add(t.TransformPoint(corner with { Y = BoxTemplate.WallHeight }));
+            }
+
+            // The count on the open lid, on the crane's side.
+            if (withCounts)
+            {
+                points.Add(t.TransformPoint(BoxTemplate.CountOnOpenLid));
+            }
+        }
+
+        return [.. points];
+    }
+
     // Stands the camera back along its direction until the play area's projection fits the band, and
     // moves it sideways until the projection is centred there. Perspective makes both depend on the
     // other, so it takes a few rounds; it runs only when the window changes shape.
     private void FrameThePlayArea(float aspect, float tanHalf)
     {
-        if (cam is null || playArea.Length == 0)
+        var area = aspect < 1f && tallPlayArea.Length > 0 ? tallPlayArea : playArea;
+        if (cam is null || area.Length == 0)
         {
             return;
         }
@@ -135,24 +196,24 @@ public sealed class ViewFit : Component
 
         var canvasScale = Canvas.ComputeScaleFactor(new Vector2(Camera.ScreenWidth, Camera.ScreenHeight), new Vector2(1280f, 720f), CanvasScaleMode.MatchWidthOrHeight, 0.5f);
         var top = 1f - (topBarHeight * canvasScale / Camera.ScreenHeight);
-        Band = new Vector4(sideMargin, bandBottom, 1f - sideMargin, top);
+        Band = new Vector4(sideMargin, float.Lerp(wideBandBottom, tallBandBottom, tall), 1f - sideMargin, top);
 
         var target = Vector3.Zero;
-        for (var i = 0; i < playArea.Length; i++)
+        for (var i = 0; i < area.Length; i++)
         {
-            target += playArea[i];
+            target += area[i];
         }
 
-        target /= playArea.Length;
+        target /= area.Length;
         var distance = 25f;
         for (var round = 0; round < FitRounds; round++)
         {
             t.Position = target - (forward * distance);
             var min = new Vector2(float.MaxValue);
             var max = new Vector2(float.MinValue);
-            for (var i = 0; i < playArea.Length; i++)
+            for (var i = 0; i < area.Length; i++)
             {
-                var v = cam.WorldToViewportPoint(playArea[i]);
+                var v = cam.WorldToViewportPoint(area[i]);
                 min = Vector2.Min(min, new Vector2(v.X, v.Y));
                 max = Vector2.Max(max, new Vector2(v.X, v.Y));
             }

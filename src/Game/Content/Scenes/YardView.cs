@@ -34,6 +34,7 @@ public static class YardView
         fit.panel = panel;
         fit.wideFieldOfView = WideFieldOfView;
         fit.playArea = PlayArea();
+        fit.tallPlayArea = TallPlayArea();
         fit.Fit();
 
         BuildDaylight();
@@ -57,6 +58,21 @@ public static class YardView
             YardLayout.OnRing(-turn, far), YardLayout.OnRing(turn, far),
             YardLayout.OnRing(-turn, far) with { Y = 3f }, YardLayout.OnRing(turn, far) with { Y = 3f },
             new(-7.5f, 0f, lane), new(7.5f, 0f, lane), new(0f, 4.4f, -far),
+        ];
+    }
+
+    /// <summary>
+    /// A tall window's play area before the room's boxes are added: the lane where the trucks stop and
+    /// the belt passes under the crane, up to the height of a load and the hanging magnet over it.
+    /// </summary>
+    public static Vector3[] TallPlayArea()
+    {
+        const float along = 3.0f;
+        var lane = YardLayout.TruckLaneZ;
+        return
+        [
+            new(-along, 0f, lane - 1.2f), new(along, 0f, lane - 1.2f), new(-along, 0f, lane + 1.2f), new(along, 0f, lane + 1.2f),
+            new(-along, 3f, lane - 1.2f), new(along, 3f, lane - 1.2f), new(0f, 4.4f, lane - 1.2f),
         ];
     }
 

@@ -32,6 +32,9 @@ public static class BoxTemplate
 
     public const float CountTilt = -60f;
 
+    /// <summary>The near edge of the count while the lid is open, in the box's space: the view keeps it in sight.</summary>
+    public static Vector3 CountOnOpenLid => new(0f, WallHeight + 0.1f, LidOpenSlide - CompletedUI.ClosedLidHeight + CountOnLid.Z + 0.3f);
+
     /// <summary>World units per unit of the count's canvas, which is 140 by 56.</summary>
     public const float CountScale = 0.0098f;
 

@@ -35,7 +35,7 @@ public static class YardLayout
     {
         2 => [-9f, 9f],
         3 => [-15f, 0f, 15f],
-        4 => [-23f, -7.8f, 7.8f, 23f],
+        4 => [-21f, -7f, 7f, 21f],
         _ => throw new ArgumentOutOfRangeException(nameof(boxes), boxes, "Rooms hold two to four boxes."),
     };
 
