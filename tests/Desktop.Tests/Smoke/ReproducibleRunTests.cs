@@ -9,7 +9,7 @@ namespace Scrapyard.Desktop.Tests.Smoke;
 public sealed class ReproducibleRunTests
 {
     // Up to the end of level 8, the campaign's first conveyor level with three boxes.
-    private const string ToLevelEight = "19500";
+    private const string ToLevelEight = "18400";
 
     [Fact]
     public void The_campaign_to_its_first_three_box_conveyor_level_reports_the_same_in_processes_whose_hash_seeds_differ()
