@@ -39,6 +39,7 @@ internal static class Suites
     public static readonly (string Name, Action<string[]> Run)[] OnRequest =
     [
         ("soak", SoakBenchmark.Run),
+        ("render-here", RenderInWindow.Run),
         ("collector-settings", CollectorSettingsBenchmark.Run),
         ("physics-modes", PhysicsModesBenchmark.Run),
     ];

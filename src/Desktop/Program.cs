@@ -1,4 +1,3 @@
-using Scrapyard.Desktop.Benchmark;
 using Scrapyard.Desktop.CommandLine;
 using Scrapyard.Desktop.Hosting;
 using Scrapyard.Platform.Diagnostics;
@@ -25,9 +24,20 @@ internal static class Program
     {
         try
         {
-            return options.BenchRender ? RenderBench.Run(options)
+            return options.Check is not null ? LevelCheck.Run(options)
                 : options.Headless ? HeadlessRun.Run(options)
                 : DesktopHost.Run(options);
+        }
+        catch (FileFaultException e) when (CrashLog.RecordFileFault(e))
+        {
+            Console.Error.WriteLine(e.Message);
+            return ExitCodes.CannotWrite;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException && CrashLog.RecordFileFault(e))
+        {
+            // A file the run was writing failed under it (a disk that filled up): one line, not a stack trace.
+            Console.Error.WriteLine($"The game stopped: {e.Message}");
+            return ExitCodes.CannotWrite;
         }
         catch (Exception e) when (CrashLog.Record(e))
         {

@@ -49,6 +49,7 @@ internal static class CollectionBenchmark
 
         // As the game's executable does once its first scene is up.
         GameBoot.SettleAfterLoading();
+        GameBoot.CollectBetweenScenes(host.Engine);
         var levels = LevelManager.Instance!.allLevels.Length;
         var steps = new StepBytes(PhysicsWorld.Get().Native);
         var tally = new CollectionTally();

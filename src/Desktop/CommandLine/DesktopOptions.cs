@@ -9,6 +9,11 @@ public sealed record DesktopOptions
     public const int MinimumWidth = 480;
     public const int MinimumHeight = 270;
 
+    /// <summary>The largest frame a graphics card is sure to draw into (its largest texture), either way.</summary>
+    public const int MaximumSide = 16384;
+
+    public const int MaximumShadowMapSize = 8192;
+
     public string? DataDir { get; init; }
 
     public int Width { get; init; } = 1280;
@@ -47,8 +52,8 @@ public sealed record DesktopOptions
     /// <summary>Where the run writes its per-step state trace; null for none.</summary>
     public string? Trace { get; init; }
 
-    /// <summary>Runs the renderer's benchmark yard instead of the game and prints its frame times.</summary>
-    public bool BenchRender { get; init; }
+    /// <summary>A content file whose levels are each played headless by the autoplayer and reported on, instead of a run.</summary>
+    public string? Check { get; init; }
 
     /// <summary>Prints the process's memory by what it is when the run ends, before anything is let go.</summary>
     public bool MemoryReport { get; init; }
@@ -68,19 +73,9 @@ public sealed record DesktopOptions
             problems.Add("--data-dir needs the name of a folder; a blank one would silently mean the default folder.");
         }
 
-        if (Frames is < 1)
+        if (Headless && Fullscreen)
         {
-            problems.Add("--frames needs a number of at least 1.");
-        }
-
-        if (Width < MinimumWidth || Height < MinimumHeight)
-        {
-            problems.Add($"The window must be at least {MinimumWidth}x{MinimumHeight} pixels.");
-        }
-
-        if (ShadowMapSize is < 0 or > 8192)
-        {
-            problems.Add("--shadow-size must be between 0 (no shadows) and 8192.");
+            problems.Add("--fullscreen needs a window; it cannot be combined with --headless.");
         }
 
         if (Headless && Screenshot is not null)
@@ -88,14 +83,9 @@ public sealed record DesktopOptions
             problems.Add("--screenshot needs a window; it cannot be combined with --headless.");
         }
 
-        if (Headless && Frames is null && !Autoplay && Replay is null)
+        if (Headless && Frames is null && !Autoplay && Replay is null && Check is null)
         {
             problems.Add("--headless runs until the game quits: give it --frames N (or --autoplay, or --replay FILE).");
-        }
-
-        if (Headless && BenchRender)
-        {
-            problems.Add("--bench-render measures drawing and needs a window; it cannot be combined with --headless.");
         }
 
         if (!GameSetup.SceneNames.Contains(Scene))
@@ -112,10 +102,6 @@ public sealed record DesktopOptions
             problems.Add("--audio-out writes the sound of a headless run: combine it with --headless.");
         }
 
-        if (AudioOut is not null && Path.GetDirectoryName(Path.GetFullPath(AudioOut)) is { } folder && !Directory.Exists(folder))
-        {
-            problems.Add($"The folder for --audio-out, {folder}, does not exist.");
-        }
 
         if (Replay is not null)
         {
@@ -145,7 +131,7 @@ public sealed record DesktopOptions
             }
         }
 
-        foreach (var (option, file) in new[] { ("--record", Record), ("--trace", Trace) })
+        foreach (var (option, file) in new[] { ("--audio-out", AudioOut), ("--record", Record), ("--trace", Trace) })
         {
             if (file is not null && Path.GetDirectoryName(Path.GetFullPath(file)) is { } parent && !Directory.Exists(parent))
             {
@@ -157,13 +143,27 @@ public sealed record DesktopOptions
             }
         }
 
-        if (LevelsFile is not null && Directory.Exists(LevelsFile))
+        if (Check is not null)
         {
-            problems.Add($"The levels file {LevelsFile} is a folder; give the content file inside it.");
+            foreach (var (option, given) in new[] { ("--levels", LevelsFile is not null), ("--replay", Replay is not null), ("--record", Record is not null), ("--trace", Trace is not null), ("--audio-out", AudioOut is not null), ("--screenshot", Screenshot is not null), ("--frames", Frames is not null), ("--fullscreen", Fullscreen), ("--scene", Scene != GameSetup.MainScene) })
+            {
+                if (given)
+                {
+                    problems.Add($"--check plays the levels of its file headless with the autoplayer; it cannot be combined with {option}.");
+                }
+            }
         }
-        else if (LevelsFile is not null && !File.Exists(LevelsFile))
+
+        foreach (var (option, file) in new[] { ("--levels", LevelsFile), ("--check", Check) })
         {
-            problems.Add($"The levels file {LevelsFile} does not exist.");
+            if (file is not null && Directory.Exists(file))
+            {
+                problems.Add($"The levels file {file} of {option} is a folder; give the content file inside it.");
+            }
+            else if (file is not null && !File.Exists(file))
+            {
+                problems.Add($"The levels file {file} of {option} does not exist.");
+            }
         }
 
         return problems;

@@ -4,14 +4,14 @@ using System.Globalization;
 namespace Scrapyard.Desktop.CommandLine;
 
 /// <summary>
-/// Reads a number option's value with a message a person can act on; the library's own says which
-/// .NET type it wanted.
+/// Reads a number option's value with a message a person can act on, naming the range the option
+/// really takes; the library's own message says which .NET type it wanted.
 /// </summary>
 internal static class WholeNumber
 {
-    public static int ParseInt(ArgumentResult result) => (int)Parse(result, int.MinValue, int.MaxValue);
+    public static Func<ArgumentResult, int> Int(int min, int max) => result => (int)Parse(result, min, max);
 
-    public static int? ParseOptionalInt(ArgumentResult result) => (int)Parse(result, int.MinValue, int.MaxValue);
+    public static Func<ArgumentResult, int?> OptionalInt(int min, int max) => result => (int)Parse(result, min, max);
 
     public static long? ParseOptionalLong(ArgumentResult result) => Parse(result, long.MinValue, long.MaxValue);
 
@@ -27,7 +27,9 @@ internal static class WholeNumber
 
         if (value < min || value > max)
         {
-            result.AddError(string.Create(CultureInfo.InvariantCulture, $"{name} {text} is out of range: it takes a whole number from {min} to {max}."));
+            result.AddError(max == int.MaxValue
+                ? string.Create(CultureInfo.InvariantCulture, $"{name} needs a whole number of at least {min}, not {text}.")
+                : string.Create(CultureInfo.InvariantCulture, $"{name} takes a whole number from {min} to {max}, not {text}."));
             return 0;
         }
 

@@ -19,6 +19,25 @@ internal static class CrashLog
         }
     }
 
+    /// <summary>
+    /// Keeps a file error's whole story in the log file only (standard error gets the one line the host
+    /// prints) and returns true, for use as <c>catch (IOException e) when (CrashLog.RecordFileFault(e))</c>.
+    /// </summary>
+    public static bool RecordFileFault(Exception error)
+    {
+        ArgumentNullException.ThrowIfNull(error);
+        var story = error is FileFaultException ? error.Message : $"The game stopped on a file it could not write: {error}";
+        foreach (var sink in Log.Sinks)
+        {
+            if (sink is FileLogSink file)
+            {
+                file.Write(LogLevel.Info, story);
+            }
+        }
+
+        return true;
+    }
+
     /// <summary>Logs the error and returns false, for use as <c>catch (Exception e) when (CrashLog.Record(e))</c>.</summary>
     public static bool Record(object error)
     {

@@ -1,4 +1,3 @@
-using Scrapyard.Desktop.Benchmark;
 using Scrapyard.Desktop.Rendering;
 using Scrapyard.Desktop.Rendering.Interface;
 using Scrapyard.Desktop.Services;
@@ -11,7 +10,7 @@ using Scrapyard.Platform.Replays;
 namespace Scrapyard.Desktop.Hosting;
 
 /// <summary>One frame after another: the engine's step, then the scene, the user interface and the banner drawn over it.</summary>
-internal sealed class FrameLoop(
+public sealed class FrameLoop(
     Engine engine,
     DesktopWindow window,
     SceneRenderer scene,
@@ -24,6 +23,9 @@ internal sealed class FrameLoop(
 
     /// <summary>A replay that gives each frame its input and screen size; the loop ends with its last frame.</summary>
     public ReplayPlayback? Playback { get; init; }
+
+    /// <summary>Tells the player, on the banner, when a save fails during play.</summary>
+    public SaveNotice? Saves { get; init; }
 
     /// <summary>Runs until the window closes, the game quits or <paramref name="frames"/> have run; the last one is saved to <paramref name="screenshot"/> if given.</summary>
     public void Run(int? frames, string? screenshot)
@@ -44,19 +46,21 @@ internal sealed class FrameLoop(
         }
     }
 
-    /// <summary>One frame; <paramref name="sections"/>, when given, is told as each part of it ends.</summary>
-    public void Step(string? screenshot = null, FrameSections? sections = null)
+    /// <summary>One frame; <paramref name="timer"/>, when given, is told as each part of it ends.</summary>
+    public void Step(string? screenshot = null, IFrameTimer? timer = null)
     {
-        sections?.Start();
+        timer?.FrameStarts();
         engine.ScreenWidth = Playback?.Current.ScreenWidth ?? window.Width;
         engine.ScreenHeight = Playback?.Current.ScreenHeight ?? window.Height;
         engine.Frame();
+        Saves?.Watch();
         banner.Advance(engine.Time.UnscaledDeltaTime);
-        sections?.Mark(FrameSections.Engine);
+        timer?.PartEnds(FramePart.Engine);
 
         var frame = RenderScene.Capture();
+        lit.RenderScale = engine.Services.Display.RenderScale;
         scene.Submit(frame);
-        sections?.Mark(FrameSections.Capture);
+        timer?.PartEnds(FramePart.Capture);
         if (screenshot is not null)
         {
             window.RequestScreenshot(screenshot);
@@ -64,12 +68,12 @@ internal sealed class FrameLoop(
 
         window.ClearColor = scene.ClearColor;
         window.BeginFrame();
-        lit.Flush(sections);
+        lit.Flush(timer);
         ui.Draw(engine, frame, window.Height);
         BannerPainter.Draw(banner, fonts, window.Width);
-        sections?.Mark(FrameSections.Interface);
+        timer?.PartEnds(FramePart.Interface);
         window.EndFrame();
-        sections?.Mark(FrameSections.Present);
+        timer?.PartEnds(FramePart.Present);
         FramesRun++;
     }
 }

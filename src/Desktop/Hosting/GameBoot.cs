@@ -20,28 +20,36 @@ public static class GameBoot
     /// <summary>
     /// Creates the data folder (for the player alone) and takes it for this copy of the game. Null, with
     /// the reason on standard error, when another copy is using it: then nothing in it is touched.
+    /// <paramref name="cannotWrite"/> says why nothing can be written into it (it is a file, it is
+    /// read-only, the disk is full), or is null when it can be.
     /// </summary>
-    public static DataFolderLock? TakeDataFolder(string dataFolder)
+    public static DataFolderLock? TakeDataFolder(string dataFolder, out string? cannotWrite)
     {
+        string? notMade = null;
         try
         {
             DataFolder.Create(dataFolder);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            // The log sink and the store each say what they cannot do; the game still plays.
-            Console.Error.WriteLine($"[Warning] Cannot create the data folder {dataFolder}: {e.Message}");
+            notMade = e.Message;
         }
 
         if (DataFolderLock.TryTake(dataFolder, out var taken))
         {
+            cannotWrite = notMade ?? taken.WriteProblem;
             return taken;
         }
 
+        cannotWrite = null;
         Console.Error.WriteLine($"Another copy of Scrapyard Crane is using the data folder {dataFolder}.");
         Console.Error.WriteLine("Close that one first, or give this one a folder of its own with --data-dir.");
         return null;
     }
+
+    /// <summary>The one line that says the data folder cannot be written, and why.</summary>
+    public static string CannotWriteLine(string dataFolder, string why) =>
+        $"The data folder {dataFolder} cannot be written ({why}), so no progress could be saved; give the game a folder it can write with --data-dir.";
 
     /// <summary>
     /// Sends the log to the data folder's log file and, from warnings up, to standard error. Set up first,
@@ -54,10 +62,32 @@ public static class GameBoot
         return file;
     }
 
-    public static Engine CreateEngine(DesktopOptions options, string dataFolder, HostDevices devices, RunTape tape)
+    /// <param name="cannotWrite">Why the data folder cannot be written, if it cannot: the save is then read but never written.</param>
+    public static Engine CreateEngine(DesktopOptions options, string dataFolder, HostDevices devices, RunTape tape, string? cannotWrite = null)
     {
         ArgumentNullException.ThrowIfNull(tape);
-        return CreateEngine(options, dataFolder, devices, tape.Random(), tape.Store(), tape.Recording, tape.Trace);
+        var store = tape.Store() ?? new FileKeyValueStore(
+            Path.Combine(dataFolder, DataFolder.PrefsFileName),
+            cannotWrite is null ? null : $"the data folder {dataFolder} cannot be written ({cannotWrite})");
+        return CreateEngine(options, dataFolder, devices, tape.Random(), store, tape.Recording, tape.Trace);
+    }
+
+    /// <summary>
+    /// What a run that played to its end tells its caller: <paramref name="normal"/>, unless the save
+    /// did not reach the disk the last time it was written (a disk that filled up), which it says in one
+    /// line and ends with <see cref="ExitCodes.CannotWrite"/>.
+    /// </summary>
+    public static int Ended(Engine engine, RunTape tape, int normal)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        ArgumentNullException.ThrowIfNull(tape);
+        if (engine.Services.Store is FileKeyValueStore { LastSaveError: { } error } store)
+        {
+            Console.Error.WriteLine($"The progress of this run could not be saved to {store.FilePath}: {error}");
+            return ExitCodes.CannotWrite;
+        }
+
+        return tape.ExitCode(normal);
     }
 
     /// <summary>An engine on the data folder's save (or <paramref name="store"/>), with what the host gives it.</summary>
@@ -102,6 +132,18 @@ public static class GameBoot
     {
         GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+    }
+
+    /// <summary>
+    /// Collects the young objects at every scene load, between the old scene and the new: the last level
+    /// is all garbage then and the next not built yet, so the collection is short. Left to itself, the
+    /// collector waits until a level has filled its budget and then stops for the whole new scene it
+    /// finds alive (7 to 9 ms, once or twice a campaign).
+    /// </summary>
+    public static void CollectBetweenScenes(Engine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        engine.BetweenScenes = static () => GC.Collect(0, GCCollectionMode.Forced, blocking: true);
     }
 
     /// <summary>The seed of the command line, else a fixed one headless (runs repeat) or a fresh one in a window.</summary>

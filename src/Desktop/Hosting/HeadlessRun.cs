@@ -5,7 +5,6 @@ using Scrapyard.Desktop.Services;
 using Scrapyard.Game.Setup;
 using Scrapyard.Platform.Audio;
 using Scrapyard.Platform.Diagnostics;
-using Scrapyard.Platform.Input;
 using Scrapyard.Platform.Services;
 using Scrapyard.Platform.Storage;
 using Scrapyard.Platform.Timing;
@@ -23,11 +22,18 @@ public static class HeadlessRun
     public static int Run(DesktopOptions options)
     {
         ArgumentNullException.ThrowIfNull(options);
+        using var stop = StopSignals.Listen();
         var folder = DataFolder.Resolve(options.DataDir);
-        using var folderLock = GameBoot.TakeDataFolder(folder);
+        using var folderLock = GameBoot.TakeDataFolder(folder, out var cannotWrite);
         if (folderLock is null)
         {
             return ExitCodes.DataFolderInUse;
+        }
+
+        // Nobody watches a headless run's screen: a run that could save nothing must not pass for one that did.
+        if (cannotWrite is not null)
+        {
+            throw new FileFaultException(GameBoot.CannotWriteLine(folder, cannotWrite));
         }
 
         using var log = GameBoot.StartLog(folder);
@@ -38,16 +44,10 @@ public static class HeadlessRun
         }
 
         var clock = new ManualClock();
-        using var mix = options.AudioOut is { } path && !options.Mute ? new MixingAudioOutput(WavWriter.Create(path)) : null;
-        if (mix is null && options.AudioOut is { } silent)
-        {
-            // Muted, the file still appears, holding the silence the player would have heard.
-            WavWriter.Create(silent).Dispose();
-        }
-
+        using var mix = OpenMix(options);
         var playback = tape.Playback;
         var devices = playback is null
-            ? new HostDevices(clock, new ScriptedPointer(), new ScriptedKeyboard(), new RecordingVibrator(), new RecordingNotifications(), new LocalAnalytics(), Audio: mix)
+            ? HostDevices.Scripted(clock, mix)
             : new HostDevices(playback, playback, playback, new RecordingVibrator(), new RecordingNotifications(), new LocalAnalytics(), Audio: mix);
         using var engine = GameBoot.CreateEngine(options, folder, devices, tape);
         if (!GameBoot.InstallGame(engine, tape, folder))
@@ -55,8 +55,10 @@ public static class HeadlessRun
             return ExitCodes.CannotStart;
         }
 
+        stop.Attach(engine);
         engine.LoadSceneNow(tape.Scene);
         GameBoot.SettleAfterLoading();
+        GameBoot.CollectBetweenScenes(engine);
         var limit = options.FramesToRun ?? int.MaxValue;
         var frames = 0;
         while (frames < limit && !engine.IsQuitRequested)
@@ -80,7 +82,12 @@ public static class HeadlessRun
         }
 
         Log.Info($"Headless run over after {frames} frames.");
-        tape.WriteEnd(engine, frames);
+        stop.LogIfStopped();
+        if (tape.Finish(engine, frames) is { } recordError)
+        {
+            throw new FileFaultException(recordError);
+        }
+
         if (options.MemoryReport)
         {
             MemoryReport.Print(Console.Out);
@@ -91,11 +98,31 @@ public static class HeadlessRun
             Log.Info($"Sound written to {options.AudioOut}: {SoundSummary.Of(mix)}");
         }
 
-        if (options.Record is { } record && !tape.Save(record))
+        return GameBoot.Ended(engine, tape, ExitCodes.Success);
+    }
+
+    /// <summary>The mix of <c>--audio-out</c>, or null; muted, the file still appears, holding the silence the player would have heard.</summary>
+    private static MixingAudioOutput? OpenMix(DesktopOptions options)
+    {
+        if (options.AudioOut is not { } path)
         {
-            Console.Error.WriteLine($"The replay {record} could not be written; the log says why.");
+            return null;
         }
 
-        return tape.ExitCode(ExitCodes.Success);
+        try
+        {
+            var writer = WavWriter.Create(path);
+            if (!options.Mute)
+            {
+                return new MixingAudioOutput(writer);
+            }
+
+            writer.Dispose();
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw FileFaultException.For($"--audio-out {path}", e);
+        }
     }
 }

@@ -1,3 +1,4 @@
+using Scrapyard.Desktop.Services;
 using Scrapyard.Platform.Audio;
 using Scrapyard.Platform.Input;
 using Scrapyard.Platform.Services;
@@ -14,4 +15,9 @@ public sealed record HostDevices(
     INotificationService Notifications,
     IAnalytics Analytics,
     IDisplayMode? Display = null,
-    IAudioOutput? Audio = null);
+    IAudioOutput? Audio = null)
+{
+    /// <summary>A headless run's: the clock it is given, a scripted pointer and keyboard (the autoplayer's), and services that only record.</summary>
+    public static HostDevices Scripted(IClock clock, IAudioOutput? audio = null) =>
+        new(clock, new ScriptedPointer(), new ScriptedKeyboard(), new RecordingVibrator(), new RecordingNotifications(), new LocalAnalytics(), Audio: audio);
+}

@@ -51,7 +51,11 @@ public sealed class RunTape : IDisposable
     /// <summary>The scene the run starts in: the recorded run's, when replaying.</summary>
     public string Scene => Replay?.Header.Scene ?? _options.Scene;
 
-    /// <summary>Opens the replay the command line names; null, with the reason on standard error, when it cannot be played.</summary>
+    /// <summary>
+    /// Opens the replay the command line names; null, with the reason on standard error, when it cannot be
+    /// played. A <c>--record</c> or <c>--trace</c> file that cannot be written is a <see cref="FileFaultException"/>,
+    /// found here, before the run, rather than after it.
+    /// </summary>
     public static RunTape? Open(DesktopOptions options, bool headless)
     {
         ArgumentNullException.ThrowIfNull(options);
@@ -69,14 +73,25 @@ public sealed class RunTape : IDisposable
             }
         }
 
+        if (options.Record is { } record)
+        {
+            try
+            {
+                ReplayFile.CheckCanWrite(record);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                throw FileFaultException.For($"--record {record}", e);
+            }
+        }
+
         try
         {
             return new RunTape(options, replay, headless);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"The trace file {options.Trace} cannot be written: {e.Message}");
-            return null;
+            throw FileFaultException.For($"--trace {options.Trace}", e);
         }
     }
 
@@ -155,24 +170,36 @@ public sealed class RunTape : IDisposable
         _startStore = store.Snapshot();
     }
 
-    /// <summary>Writes what was recorded to <paramref name="path"/>; false, with the reason logged, when it cannot.</summary>
-    public bool Save(string path)
+    /// <summary>
+    /// Ends the run's record: the last line of a recorded or replayed run, and the <c>--record</c> file.
+    /// Returns the one line that says why that file could not be written, or null.
+    /// </summary>
+    public string? Finish(Engine engine, int frames)
+    {
+        WriteEnd(engine, frames);
+        return _options.Record is { } record && TrySave(record) is { } error
+            ? $"--record {record} cannot be written: {error}"
+            : null;
+    }
+
+    /// <summary>Writes what was recorded to <paramref name="path"/>; the reason (also logged) when it cannot, else null.</summary>
+    private string? TrySave(string path)
     {
         if (Recording is null)
         {
-            return false;
+            return "nothing was recorded";
         }
 
         try
         {
             ReplayFile.Save(path, Header(), Recording);
             Log.Info($"Replay of {Recording.FrameCount} frames written to {path}.");
-            return true;
+            return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error($"Could not write the replay {path}: {e.Message}");
-            return false;
+            return e.Message;
         }
     }
 
@@ -180,7 +207,7 @@ public sealed class RunTape : IDisposable
     /// A recorded or replayed run ends with a line of its frames and its yard, so the two can be compared
     /// even when no level ended in them.
     /// </summary>
-    public void WriteEnd(Engine engine, int frames)
+    private void WriteEnd(Engine engine, int frames)
     {
         ArgumentNullException.ThrowIfNull(engine);
         if (_options.Record is null && Replay is null)
@@ -238,6 +265,6 @@ public sealed class RunTape : IDisposable
             return null;
         }
 
-        return Save(path) ? path : null;
+        return TrySave(path) is null ? path : null;
     }
 }

@@ -12,9 +12,9 @@ public readonly record struct CameraView(Vector3 Position, Vector3 Target, Vecto
     public const float DefaultFar = 1000f;
 
     /// <summary>raylib keeps the clip distances as global state read by BeginMode3D; call before it.</summary>
-    internal void ApplyClipPlanes() => Raylib_cs.Rlgl.SetClipPlanes(Near, Far);
+    public void ApplyClipPlanes() => Raylib_cs.Rlgl.SetClipPlanes(Near, Far);
 
-    internal Raylib_cs.Camera3D ToRaylib() => new()
+    public Raylib_cs.Camera3D ToRaylib() => new()
     {
         Position = Position,
         Target = Target,

@@ -8,4 +8,4 @@ namespace Scrapyard.Desktop.Rendering;
 /// glows) and the printed pattern's ink (alpha = which pattern, 0 for none).
 /// </summary>
 [StructLayout(LayoutKind.Sequential)]
-internal readonly record struct InstanceLook(Vector4 Paint, Vector4 Ink);
+public readonly record struct InstanceLook(Vector4 Paint, Vector4 Ink);

@@ -11,6 +11,10 @@ namespace Scrapyard.Desktop.Rendering;
 /// </summary>
 internal sealed class LitMaterial : IDisposable
 {
+    /// <summary>The fill and the rim, as shares of the sky's light.</summary>
+    private const float FillShare = 0.7f;
+    private const float RimShare = 0.5f;
+
     private readonly LitProgram?[] _programs = new LitProgram?[LitVariant.Count];
     private LitUniforms _uniforms;
     private ShadowMap? _shadowMap;
@@ -33,12 +37,19 @@ internal sealed class LitMaterial : IDisposable
         _viewProjection = viewProjection;
         _shadowMap = shadowMap;
         var texelWorld = shadowMap is null ? 0f : 2f * shadowRadius / shadowMap.Size;
+        var toSun = -Vector3.Normalize(light.Direction);
+        var sky = Linear(light.SkyAmbient) * light.AmbientIntensity;
+        var ground = Linear(light.GroundAmbient) * light.AmbientIntensity;
+        var (ambientBase, ambientSlope) = Ambient(sky, ground, FillDirection(toSun), sky * FillShare);
         _uniforms = new LitUniforms(
             camera.Position,
-            -Vector3.Normalize(light.Direction),
+            toSun,
             Linear(light.Color) * light.Intensity,
-            Linear(light.SkyAmbient) * light.AmbientIntensity,
-            Linear(light.GroundAmbient) * light.AmbientIntensity,
+            sky,
+            ground,
+            ambientBase,
+            ambientSlope,
+            sky * RimShare,
             Linear(fogColor),
             fogDensity * fogDensity,
             shadowMap is null ? 0f : 1f / shadowMap.Size,
@@ -68,6 +79,27 @@ internal sealed class LitMaterial : IDisposable
         {
             program?.Dispose();
         }
+    }
+
+    /// <summary>
+    /// The sky's hemisphere, from <paramref name="ground"/> facing down to <paramref name="sky"/> facing up,
+    /// and a wrapped fill (full facing <paramref name="fillDirection"/>, half side-on, none facing away), as
+    /// one colour plus how it grows with the normal.
+    /// </summary>
+    private static (Vector3 Base, AmbientSlope Slope) Ambient(Vector3 sky, Vector3 ground, Vector3 fillDirection, Vector3 fill)
+    {
+        var up = (sky - ground) * 0.5f;
+        var across = fill * 0.5f;
+        var slope = new AmbientSlope(across * fillDirection.X, up + (across * fillDirection.Y), across * fillDirection.Z);
+        return (((sky + ground) * 0.5f) + across, slope);
+    }
+
+    /// <summary>The fill comes from the other side of the sky than the sun, a little above the horizon.</summary>
+    private static Vector3 FillDirection(Vector3 toSun)
+    {
+        var across = new Vector2(-toSun.X, -toSun.Z);
+        across = across.LengthSquared() < 1e-6f ? Vector2.UnitX : Vector2.Normalize(across);
+        return Vector3.Normalize(new Vector3(across.X, 0.5f, across.Y));
     }
 
     // The shader works in linear light; squaring is close enough to the sRGB curve for lighting.

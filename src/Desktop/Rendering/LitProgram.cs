@@ -12,6 +12,9 @@ internal sealed class LitProgram : IDisposable
     private readonly int _lightColor;
     private readonly int _skyAmbient;
     private readonly int _groundAmbient;
+    private readonly int _ambientBase;
+    private readonly int _ambientSlope;
+    private readonly int _rimColor;
     private readonly int _fogLinear;
     private readonly int _fogFalloff;
     private readonly int _lightViewProj;
@@ -20,7 +23,7 @@ internal sealed class LitProgram : IDisposable
     private readonly int _shadowNormalOffset;
     private readonly int _mvp;
 
-    public unsafe LitProgram(LitVariant variant, bool driverCompare)
+    public LitProgram(LitVariant variant, bool driverCompare)
     {
         Variant = variant;
         _shader = ShaderLoader.Load(LitShaderSource.Vertex(variant), LitShaderSource.Fragment(variant, driverCompare), "lit");
@@ -29,6 +32,9 @@ internal sealed class LitProgram : IDisposable
         _lightColor = Raylib.GetShaderLocation(_shader, "lightColor");
         _skyAmbient = Raylib.GetShaderLocation(_shader, "skyAmbient");
         _groundAmbient = Raylib.GetShaderLocation(_shader, "groundAmbient");
+        _ambientBase = Raylib.GetShaderLocation(_shader, "ambientBase");
+        _ambientSlope = Raylib.GetShaderLocation(_shader, "ambientSlope");
+        _rimColor = Raylib.GetShaderLocation(_shader, "rimColor");
         _fogLinear = Raylib.GetShaderLocation(_shader, "fogLinear");
         _fogFalloff = Raylib.GetShaderLocation(_shader, "fogFalloff");
         _lightViewProj = Raylib.GetShaderLocation(_shader, "lightViewProj");
@@ -36,14 +42,7 @@ internal sealed class LitProgram : IDisposable
         _shadowBias = Raylib.GetShaderLocation(_shader, "shadowBias");
         _shadowNormalOffset = Raylib.GetShaderLocation(_shader, "shadowNormalOffset");
         _mvp = Raylib.GetShaderLocation(_shader, "mvp");
-        var shadowMap = Raylib.GetShaderLocation(_shader, "shadowMap");
-        if (shadowMap >= 0)
-        {
-            Rlgl.EnableShader(_shader.Id);
-            var unit = ShadowMap.TextureUnit;
-            Rlgl.SetUniform(shadowMap, &unit, (int)ShaderUniformDataType.Int, 1);
-            Rlgl.DisableShader();
-        }
+        ShadowMap.AssignSampler(_shader);
     }
 
     public LitVariant Variant { get; }
@@ -54,7 +53,7 @@ internal sealed class LitProgram : IDisposable
     /// <summary>Makes this the program that draws.</summary>
     public void Use() => Rlgl.EnableShader(_shader.Id);
 
-    public unsafe void Upload(in LitUniforms u, in Matrix4x4 viewProjection, ShadowMap? map)
+    public void Upload(in LitUniforms u, in Matrix4x4 viewProjection, ShadowMap? map)
     {
         Use();
         Rlgl.SetUniformMatrix(_mvp, viewProjection);
@@ -63,6 +62,9 @@ internal sealed class LitProgram : IDisposable
         SetVector(_lightColor, u.LightColor);
         SetVector(_skyAmbient, u.SkyAmbient);
         SetVector(_groundAmbient, u.GroundAmbient);
+        SetVector(_ambientBase, u.AmbientBase);
+        SetSlope(_ambientSlope, u.AmbientSlope);
+        SetVector(_rimColor, u.RimColor);
         SetVector(_fogLinear, u.FogLinear);
         SetFloat(_fogFalloff, u.FogFalloff);
         if (Variant.Shadows && map is not null)
@@ -78,6 +80,9 @@ internal sealed class LitProgram : IDisposable
 
     private void SetVector(int location, Vector3 value) =>
         Raylib.SetShaderValue(_shader, location, value, ShaderUniformDataType.Vec3);
+
+    private static unsafe void SetSlope(int location, AmbientSlope slope) =>
+        Rlgl.SetUniform(location, &slope, (int)ShaderUniformDataType.Vec3, 3);
 
     private void SetFloat(int location, float value) =>
         Raylib.SetShaderValue(_shader, location, value, ShaderUniformDataType.Float);

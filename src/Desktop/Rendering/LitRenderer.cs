@@ -1,6 +1,5 @@
 using System.Numerics;
 using Raylib_cs;
-using Scrapyard.Desktop.Benchmark;
 using MaterialPattern = Scrapyard.Platform.Rendering.MaterialPattern;
 using MeshKind = Scrapyard.Platform.Rendering.MeshKind;
 
@@ -26,6 +25,7 @@ public sealed unsafe class LitRenderer : IDisposable
     private readonly delegate* unmanaged<void> _glFlush;
     private readonly ShadowMap[] _shadowMaps = [];
     private readonly BillboardList _billboards;
+    private readonly ScaledPicture _picture = new();
     private readonly List<InstanceList> _instances = [];
     private readonly List<InstanceList> _seeThrough = [];
     private readonly List<InstanceList> _onTop = [];
@@ -40,6 +40,7 @@ public sealed unsafe class LitRenderer : IDisposable
     private float _pixelsPerUnitAtOne;
     private ViewVolume _view;
     private Matrix4x4 _sunView;
+    private (int Width, int Height)? _pictureSize;
 
     /// <summary>Needs an open window, since it compiles shaders and uploads meshes.</summary>
     public LitRenderer(RendererOptions? options = null)
@@ -65,8 +66,14 @@ public sealed unsafe class LitRenderer : IDisposable
 
     public bool ShadowsEnabled { get; set; } = true;
 
-    /// <summary>What the distance fades into; best the same as the screen's clear colour.</summary>
+    /// <summary>What the distance fades into; the same as the screen's clear colour, which a scaled-down picture is cleared with.</summary>
     public Color FogColor { get; set; }
+
+    /// <summary>
+    /// The share of the window's width and height the lit pass is drawn at, stretched over the window
+    /// afterwards (see <see cref="ScaledPicture"/>); 1 draws straight into the window.
+    /// </summary>
+    public float RenderScale { get; set; } = 1f;
 
     /// <summary>Round shapes whose on-screen radius is below this many pixels use their coarse mesh.</summary>
     public float CoarseBelowPixels { get; set; } = 48f;
@@ -82,7 +89,9 @@ public sealed unsafe class LitRenderer : IDisposable
     {
         _camera = camera;
         _light = light;
-        _pixelsPerUnitAtOne = Raylib.GetScreenHeight() * 0.5f / MathF.Tan(camera.FovY * 0.5f * MathF.PI / 180f);
+        _pictureSize = ScaledPicture.SizeFor(RenderScale, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        var pictureHeight = _pictureSize?.Height ?? Raylib.GetScreenHeight();
+        _pixelsPerUnitAtOne = pictureHeight * 0.5f / MathF.Tan(camera.FovY * 0.5f * MathF.PI / 180f);
         _view = ViewVolume.Of(camera, Raylib.GetScreenWidth() / (float)Math.Max(1, Raylib.GetScreenHeight()));
         var (eye, up) = ShadowMap.Viewpoint(camera.Target, light.Direction, _options.ShadowRadius);
         _sunView = Matrix4x4.CreateLookAt(eye, camera.Target, up);
@@ -113,7 +122,7 @@ public sealed unsafe class LitRenderer : IDisposable
     /// An <paramref name="opacity"/> below 1 draws the instance see-through after the solid scene (it still
     /// casts its shadow); <paramref name="onTop"/> draws it last, over whatever stands in front of it and
     /// casts none. What lies wholly out of view is left out of the lit pass, and out of the shadow pass
-    /// when it lies beside the sun's square as well.
+    /// when it lies beside the sun's square or its shadow cannot fall in view either.
     /// </remarks>
     public void Submit(MeshKey mesh, in Matrix4x4 world, Color color, bool metallic, bool emissive, MaterialPattern pattern, Color ink, float opacity = 1f, bool onTop = false)
     {
@@ -122,7 +131,7 @@ public sealed unsafe class LitRenderer : IDisposable
             new Vector3(world.M31, world.M32, world.M33).LengthSquared()));
         var centre = world.Translation;
         var reach = _meshes.Reach(mesh) * scale;
-        if (!onTop && _meshes.Fine(mesh) != _groundMesh && ShadowMap.Covers(_sunView, _options.ShadowRadius, centre, reach))
+        if (!onTop && _meshes.Fine(mesh) != _groundMesh && ShadowMap.Covers(_sunView, _options.ShadowRadius, centre, reach) && _view.TouchesShadowOf(centre, reach, _light.Direction))
         {
             _casters[_meshes.Tiny(mesh)].Add(world);
         }
@@ -150,8 +159,6 @@ public sealed unsafe class LitRenderer : IDisposable
 
     public void SubmitBillboard(Vector3 position, float size, Color color) => _billboards.Add(position, size, color);
 
-    public void Flush() => Flush(null);
-
     /// <summary>
     /// Draws the frame. The lit pass reads the sun's depth map drawn in the frame before, and this
     /// frame's casters go into the other of two maps, so that a software rasteriser never has every
@@ -159,8 +166,8 @@ public sealed unsafe class LitRenderer : IDisposable
     /// lit picture while a big map's casters are being sent after it. Shadows are thus one frame
     /// behind what casts them.
     /// </summary>
-    /// <param name="sections">When timing a frame, is told as the shadow pass and the lit pass end (the "shadow" section holds the map drawn before or after).</param>
-    internal void Flush(FrameSections? sections)
+    /// <param name="timer">When timing a frame, is told as the shadow pass and the lit pass end.</param>
+    public void Flush(IFrameTimer? timer = null)
     {
         var shadowCalls = 0;
         var useShadow = ShadowsEnabled && _shadowMaps.Length > 0;
@@ -187,10 +194,14 @@ public sealed unsafe class LitRenderer : IDisposable
         var drewFirst = useShadow && (castersFirst || !_mapReady);
         if (drewFirst)
         {
-            sections?.Mark(FrameSections.Shadow);
+            timer?.PartEnds(FramePart.Shadow);
         }
 
         var camera = _camera.ToRaylib();
+        if (_pictureSize is var (width, height))
+        {
+            _picture.Begin(width, height, FogColor);
+        }
 
         // The camera's own clip distances rather than raylib's 0.01 to 1000, or depth is told apart
         // too coarsely far off for the verge to stay above the ground.
@@ -217,7 +228,12 @@ public sealed unsafe class LitRenderer : IDisposable
         ShadowMap.Unbind();
         instances += seeThrough + onTop;
         Raylib.EndMode3D();
-        sections?.Mark(FrameSections.Scene);
+        if (_pictureSize is not null)
+        {
+            ScaledPicture.End();
+        }
+
+        timer?.PartEnds(FramePart.Scene);
 
         // Many casters go last instead: sending them takes long enough to be worth doing while the
         // driver shades the lit picture.
@@ -231,7 +247,12 @@ public sealed unsafe class LitRenderer : IDisposable
         _mapReady = useShadow;
         if (!drewFirst)
         {
-            sections?.Mark(FrameSections.Shadow);
+            timer?.PartEnds(FramePart.Shadow);
+        }
+
+        if (_pictureSize is not null)
+        {
+            _picture.Present(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         }
 
         var billboardCalls = _billboards.Count > 0 ? 1 : 0;
@@ -240,6 +261,7 @@ public sealed unsafe class LitRenderer : IDisposable
 
     public void Dispose()
     {
+        _picture.Dispose();
         _billboards.Dispose();
         foreach (var map in _shadowMaps)
         {
@@ -338,7 +360,8 @@ public sealed unsafe class LitRenderer : IDisposable
             return 0;
         }
 
-        _lit.Use(kind, gouraud: id == _groundMesh);
+        // The ground and whatever is drawn a few pixels across are lit at their corners.
+        _lit.Use(kind, gouraud: id == _groundMesh || _meshes.IsTiny(id));
         var calls = 0;
         _sent += (long)list.Count * _meshes[id].TriangleCount;
         if (_sent >= _splitAt)
@@ -383,11 +406,6 @@ public sealed unsafe class LitRenderer : IDisposable
     {
         var fine = _meshes.Fine(key);
         var tiny = _meshes.Tiny(key);
-        if (fine == tiny)
-        {
-            return fine;
-        }
-
         var distance = Vector3.Distance(centre, _camera.Position);
         var radiusPixels = scale * 0.5f * _pixelsPerUnitAtOne / MathF.Max(distance, 0.01f);
         return radiusPixels < TinyBelowPixels ? tiny : radiusPixels < CoarseBelowPixels ? _meshes.Coarse(key) : fine;

@@ -4,7 +4,7 @@ namespace Scrapyard.Desktop.Rendering;
 /// GLSL 330 for the lit pass, built once per <see cref="LitVariant"/>. Instance data sits at fixed
 /// attribute locations so the shadow pass can share the meshes' vertex arrays: the transform at 8..11,
 /// the paint at 12 (alpha = 1 for metal, plus 2 for a glowing surface) and the pattern ink at 13 (alpha = the
-/// pattern: 0 none, 1 stripes, 2 dots, 3 checker, plus 4 times the opacity code of a see-through surface). What is
+/// pattern: 0 none, 1 stripes, 2 dots, 3 checker, 4 slabs, plus 5 times the opacity code of a see-through surface). What is
 /// the same for a whole instance travels flat, which spares the rasteriser setting up its interpolation.
 /// </summary>
 internal static class LitShaderSource
@@ -14,7 +14,7 @@ internal static class LitShaderSource
     public const int InstanceInkLocation = 13;
 
     /// <summary>How many pattern kinds the ink's alpha holds below the opacity code.</summary>
-    public const int PatternKinds = 4;
+    public const int PatternKinds = LitVariant.PatternCount;
 
     private const int OpacitySteps = 64;
 
@@ -22,7 +22,7 @@ internal static class LitShaderSource
     public static int OpacityCode(float opacity) =>
         opacity >= 1f ? 0 : Math.Clamp((int)MathF.Round(opacity * OpacitySteps), 1, OpacitySteps - 1);
 
-    public static string Vertex(LitVariant variant) => "#version 330\n" + variant.Defines() + Common + VertexBody;
+    public static string Vertex(LitVariant variant) => "#version 330\n" + variant.Defines() + $"#define PATTERN_KINDS {PatternKinds}\n" + Common + VertexBody;
 
     /// <param name="driverCompare">The shadow map compares and filters depth itself, so one fetch does the work of four.</param>
     public static string Fragment(LitVariant variant, bool driverCompare) =>
@@ -40,6 +40,30 @@ internal static class LitShaderSource
             float x64 = x16 * x16;
             x64 *= x64;
             return vec2(x16 * x8, x64 * x16 * x8 * x2);
+        }
+
+        uniform vec3 skyAmbient;
+        uniform vec3 groundAmbient;
+        uniform vec3 ambientBase;
+        uniform vec3 ambientSlope[3];
+        uniform vec3 rimColor;
+
+        // Light from everything but the sun: the sky above and the yard's bounce below, and a soft fill
+        // from the side away from the sun, so that no face the camera sees goes dark. Each changes
+        // linearly with the normal, so together they are one colour plus a slope (see LitMaterial).
+        // Then a rim where the surface turns away from the eye, so that a piece stands off whatever
+        // lies behind it.
+        vec3 skyLight(vec3 n, float ndv)
+        {
+            float rim = 1.0 - ndv;
+            return ambientBase + n.x * ambientSlope[0] + n.y * ambientSlope[1] + n.z * ambientSlope[2] + rimColor * (rim * rim * rim);
+        }
+
+        // What metal mirrors along r: the yard below, the sky above, brightest at the horizon.
+        vec3 mirrored(vec3 r)
+        {
+            float horizon = 1.0 - abs(r.y);
+            return mix(groundAmbient, skyAmbient, r.y * 0.5 + 0.5) + skyAmbient * (horizon * horizon * 0.6);
         }
 
         #if SHADOWS
@@ -69,27 +93,31 @@ internal static class LitShaderSource
         #if GOURAUD
         uniform vec3 sunDir;
         uniform vec3 lightColor;
-        uniform vec3 skyAmbient;
-        uniform vec3 groundAmbient;
+        uniform vec3 fogLinear;
         #endif
 
-        #if GOURAUD
-        // The light split by what the surface does with it: the part taken whatever the shadow, the part
-        // only the sun gives (both scaled by the paint), and the sun's gloss, which the paint does not tint.
+        #if GOURAUD && SHADOWS
+        // The light split by what the surface does with it: the part taken whatever the shadow (scaled
+        // by the paint); then, in units of the sun's colour, the part only the sun gives (scaled by the
+        // paint) and the sun's gloss (which the paint does not tint); how much fog covers it; and how
+        // squarely the sun meets it. A software rasteriser pays per value passed, so the colours of the
+        // sun and the fog stay uniforms.
         out vec3 fragBase;
-        out vec3 fragSun;
-        out vec3 fragGloss;
-        out float fragNdl;
-        out float fragFog;
+        out vec4 fragSun;
+        #elif GOURAUD
+        // Without a shadow the sun's part joins the paint's, and the gloss and the fog add up to one colour.
+        out vec3 fragBase;
+        out vec3 fragAdd;
         #else
         // The point, with its fog in w: fog changes too slowly across a piece to be worth a per-pixel
         // exponential, and riding along in the point's spare slot it costs nothing to pass.
         out vec4 fragPosition;
         out vec3 fragNormal;
         #endif
-        // The paint, with the opacity in alpha, negated for a glowing surface: one flat value instead of two.
+        // The paint, with the opacity in alpha: plus 2 for metal and negated for a glowing surface where
+        // it is lit per pixel, one flat value instead of three.
         flat out vec4 fragColor;
-        #if SHADOWS && GOURAUD
+        #if SHADOWS
         out vec3 fragShadowCoord;
         #endif
         #if PATTERN > 0
@@ -105,36 +133,49 @@ internal static class LitShaderSource
             mat3 m = mat3(instanceTransform);
             vec3 scale2 = vec3(dot(m[0], m[0]), dot(m[1], m[1]), dot(m[2], m[2]));
             vec3 normal = normalize(m * (vertexNormal / scale2));
-        #if GOURAUD
             vec3 toEye = viewPos - world.xyz;
             float distance2 = dot(toEye, toEye);
+            float fog = 1.0 - exp(-fogFalloff * distance2);
+        #if GOURAUD
             vec3 v = toEye * inversesqrt(distance2);
             vec3 h = normalize(sunDir + v);
             float ndl = max(dot(normal, sunDir), 0.0);
-            vec3 ambient = mix(groundAmbient, skyAmbient, normal.y * 0.5 + 0.5);
-            vec3 reflected = mix(groundAmbient, skyAmbient, reflect(-v, normal).y * 0.5 + 0.5);
+            vec3 ambient = skyLight(normal, max(dot(normal, v), 0.0));
+            vec3 reflected = mirrored(reflect(-v, normal));
             vec2 gloss = glossPowers(max(dot(normal, h), 0.0)) * vec2(0.12, 1.4) * ndl;
             float metal = mod(instanceColor.a, 2.0) > 0.5 ? 1.0 : 0.0;
-            fragBase = mix(ambient, 0.55 * ambient + 0.35 * reflected, metal);
-            fragSun = lightColor * mix(ndl, 0.55 * ndl + 1.6 * gloss.y, metal);
-            fragGloss = lightColor * mix(gloss.x, gloss.y * 0.15, metal);
-            fragNdl = ndl;
-            fragFog = 1.0 - exp(-fogFalloff * distance2);
+            // A glowing surface shows mostly its own colour, and the fog veils it all: both are the same
+            // across a corner's triangles, so they are worked into its terms here rather than per pixel.
+            float glow = instanceColor.a > 1.5 ? 0.85 : 0.0;
+            float keep = (1.0 - glow) * (1.0 - fog);
+            vec3 base = (mix(ambient, 0.55 * ambient + 0.35 * reflected, metal) * (1.0 - glow) + glow) * (1.0 - fog);
+            float sunShare = mix(ndl, 0.55 * ndl + 1.6 * gloss.y, metal) * keep;
+            float glossShare = mix(gloss.x, gloss.y * 0.15, metal) * keep;
+        #if SHADOWS
+            fragBase = base;
+            fragSun = vec4(sunShare, glossShare, fog, ndl);
         #else
-            vec3 toEye = viewPos - world.xyz;
-            fragPosition = vec4(world.xyz, 1.0 - exp(-fogFalloff * dot(toEye, toEye)));
+            fragBase = base + lightColor * sunShare;
+            fragAdd = lightColor * glossShare + fogLinear * fog;
+        #endif
+        #else
+            fragPosition = vec4(world.xyz, fog);
             fragNormal = normal;
         #endif
-            float opacityCode = floor(instanceInk.a / 4.0 + 0.01);
+            float opacityCode = floor(instanceInk.a / float(PATTERN_KINDS) + 0.01);
             float alpha = opacityCode < 0.5 ? 1.0 : opacityCode / 64.0;
+        #if GOURAUD
+            fragColor = vec4(instanceColor.rgb, alpha);
+        #else
             float metalCode = mod(instanceColor.a, 2.0) > 0.5 ? 2.0 : 0.0;
             fragColor = vec4(instanceColor.rgb, (instanceColor.a > 1.5 ? -1.0 : 1.0) * (alpha + metalCode));
+        #endif
         #if PATTERN > 0
             fragInk = instanceInk.rgb;
             // The pattern rides on the object in world-sized units, so it neither swims nor stretches.
             fragLocal = vertexPosition * sqrt(scale2);
         #endif
-        #if SHADOWS && GOURAUD
+        #if SHADOWS
             fragShadowCoord = shadowCoord(world.xyz, normal);
         #endif
             gl_Position = mvp * world;
@@ -142,18 +183,18 @@ internal static class LitShaderSource
         """;
 
     private const string FragmentBody = """
-        #if GOURAUD
+        #if GOURAUD && SHADOWS
         in vec3 fragBase;
-        in vec3 fragSun;
-        in vec3 fragGloss;
-        in float fragNdl;
-        in float fragFog;
+        in vec4 fragSun;
+        #elif GOURAUD
+        in vec3 fragBase;
+        in vec3 fragAdd;
         #else
         in vec4 fragPosition;
         in vec3 fragNormal;
         #endif
         flat in vec4 fragColor;
-        #if SHADOWS && GOURAUD
+        #if SHADOWS
         in vec3 fragShadowCoord;
         #endif
         #if PATTERN > 0
@@ -164,10 +205,7 @@ internal static class LitShaderSource
         uniform vec3 viewPos;
         uniform vec3 sunDir;
         uniform vec3 lightColor;
-        uniform vec3 skyAmbient;
-        uniform vec3 groundAmbient;
         uniform vec3 fogLinear;
-        uniform float fogFalloff;
         #if SHADOWS && DRIVER_COMPARE
         uniform sampler2DShadow shadowMap;
         uniform float shadowTexel;
@@ -212,43 +250,59 @@ internal static class LitShaderSource
         #endif
 
         // How much of the pattern's ink covers this point, 0 to 1, softened over a pixel against shimmer.
+        // The scrap's patterns are bold, a few repeats to a piece, so that they still read on a piece a
+        // dozen pixels across.
         #if PATTERN == 1
         float patternInk(vec3 p)
         {
-            float v = fract((p.x + p.y + p.z) * 5.0);
-            float w = fwidth((p.x + p.y + p.z) * 5.0);
-            return smoothstep(0.5 - w, 0.5 + w, v) * (1.0 - smoothstep(1.0 - w, 1.0, v));
+            // A triangle wave across the stripes, cut at its middle and ramped over a pixel's width.
+            float t = (p.x + p.y + p.z) * 3.2;
+            return clamp((0.25 - abs(fract(t) - 0.5)) / max(fwidth(t), 1e-4) + 0.5, 0.0, 1.0);
         }
         #elif PATTERN == 2
         float patternInk(vec3 p)
         {
-            vec3 cell = fract(p * 6.0) - 0.5;
-            float d = length(cell);
-            float w = fwidth(d);
-            return 1.0 - smoothstep(0.3 - w, 0.3 + w, d);
+            // Told by the square of the distance from the cell's middle, ramped over a pixel's width.
+            vec3 cell = fract(p * 3.5) - 0.5;
+            float d2 = dot(cell, cell);
+            return clamp((0.1089 - d2) / max(fwidth(d2), 1e-4) + 0.5, 0.0, 1.0);
         }
         #elif PATTERN == 3
         float patternInk(vec3 p)
         {
-            vec3 q = floor(p * 5.0);
+            vec3 q = floor(p * 3.5);
             return mod(q.x + q.y + q.z, 2.0);
+        }
+        #elif PATTERN == 4
+        float patternInk(vec3 p)
+        {
+            // d is how far the point lies from the nearest seam between slabs two units across, in slabs.
+            vec2 q = abs(fract(p.xz * 0.5) - 0.5);
+            float d = 0.5 - max(q.x, q.y);
+            float w = fwidth(d);
+            return 1.0 - smoothstep(0.012, 0.012 + w + 0.004, d);
         }
         #endif
 
         void main()
         {
-            float glow = fragColor.a < 0.0 ? 1.0 : 0.0;
+        #if GOURAUD
+            float alpha = fragColor.a;
+        #else
             float code = abs(fragColor.a);
             float metal = code > 1.5 ? 1.0 : 0.0;
             float alpha = code - 2.0 * metal;
+        #endif
         #if PATTERN > 0
             vec3 albedo = toLinear(mix(fragColor.rgb, fragInk, patternInk(fragLocal)));
         #else
             vec3 albedo = toLinear(fragColor.rgb);
         #endif
 
-        #if GOURAUD
-            float ndl = fragNdl;
+        #if GOURAUD && SHADOWS
+            float ndl = fragSun.w;
+        #elif GOURAUD
+            const float ndl = 1.0;
         #else
             vec3 n = normalize(fragNormal);
             vec3 v = normalize(viewPos - fragPosition.xyz);
@@ -256,36 +310,29 @@ internal static class LitShaderSource
             float ndl = max(dot(n, sunDir), 0.0);
         #endif
         #if SHADOWS
-        #if GOURAUD
             float sun = ndl > 0.0 ? sunVisibility(fragShadowCoord, ndl) : 0.0;
-        #else
-            // Found per pixel rather than passed from the corners: a software rasteriser sets up every
-            // value passed along for every triangle on one thread, while pixels are shaded on all of them.
-            float sun = ndl > 0.0 ? sunVisibility(shadowCoord(fragPosition.xyz, n), ndl) : 0.0;
-        #endif
         #else
             const float sun = 1.0;
         #endif
 
-        #if GOURAUD
-            vec3 color = albedo * (fragBase + fragSun * sun) + fragGloss * sun;
-            float fog = fragFog;
+        #if GOURAUD && SHADOWS
+            // The glow and the fog were folded into the corners' terms already.
+            vec3 color = albedo * fragBase + lightColor * (sun * (albedo * fragSun.x + fragSun.y)) + fogLinear * fragSun.z;
+        #elif GOURAUD
+            vec3 color = albedo * fragBase + fragAdd;
         #else
-            // Cheap hemisphere: the sky lights what faces up, the yard floor bounces a little back.
-            vec3 ambient = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5);
+            float glow = fragColor.a < 0.0 ? 1.0 : 0.0;
+            vec3 ambient = skyLight(n, max(dot(n, v), 0.0));
             // Paint and metal are both worked out and one kept, so that both kinds of surface draw in
             // one call: a software rasteriser pays more for a call than for the few sums.
             vec3 lit = ambient + lightColor * ndl * sun;
             vec2 gloss = glossPowers(max(dot(n, h), 0.0)) * vec2(0.12, 1.4) * ndl * sun;
             vec3 paint = albedo * lit + lightColor * gloss.x;
-            vec3 reflected = mix(groundAmbient, skyAmbient, reflect(-v, n).y * 0.5 + 0.5);
+            vec3 reflected = mirrored(reflect(-v, n));
             vec3 shine = albedo * 0.55 * lit + (albedo * 1.6 + 0.15) * lightColor * gloss.y + albedo * reflected * 0.35;
-            vec3 color = mix(paint, shine, metal);
-            float fog = fragPosition.w;
+            vec3 color = mix(mix(paint, shine, metal), albedo, glow * 0.85);
+            color = mix(color, fogLinear, fragPosition.w);
         #endif
-
-            color = mix(color, albedo, glow * 0.85);
-            color = mix(color, fogLinear, clamp(fog, 0.0, 1.0));
             finalColor = vec4(sqrt(max(color, vec3(0.0))), alpha);
         }
         """;

@@ -9,12 +9,12 @@ namespace Scrapyard.Desktop.Rendering;
 /// ground pays for no pattern. Paint and metal share a build and are told apart per instance, since
 /// their few extra sums cost less than the draw calls a build of their own would add.
 /// <see cref="Gouraud"/> lights at the corners instead of per pixel, for the ground, where the light
-/// changes too slowly across a cell for the difference to show; the printed pattern and the shadow
-/// stay per pixel.
+/// changes too slowly across a cell for the difference to show, and for pieces drawn a few pixels
+/// across; the printed pattern and the shadow stay per pixel.
 /// </summary>
 internal readonly record struct LitVariant(MaterialPattern Pattern, bool Shadows, bool Gouraud = false)
 {
-    public const int PatternCount = 4;
+    public const int PatternCount = 5;
 
     /// <summary>Kinds of surface an instance list holds: one per pattern.</summary>
     public const int LookCount = PatternCount;

@@ -4,12 +4,13 @@ using Raylib_cs;
 namespace Scrapyard.Desktop.Rendering;
 
 /// <summary>
-/// Owns the GPU meshes. A key names a fine, a coarse and a tiny variant (one mesh for boxes and planes).
+/// Owns the GPU meshes. A key names a fine, a coarse and a tiny variant (boxes and planes share one mesh
+/// for fine and coarse); the tiny one is always a GPU mesh of its own, since it is lit differently.
 /// Every GPU mesh gets per-instance buffers (transforms and looks) wired into its vertex array once,
 /// so an instanced draw only refreshes their contents: raylib's own instanced draw makes, fills and
 /// deletes a buffer every call, and sets every uniform again.
 /// </summary>
-internal sealed class MeshLibrary : IDisposable
+public sealed class MeshLibrary : IDisposable
 {
     /// <summary>Instances per draw call; larger batches are split.</summary>
     public const int BatchCapacity = 1024;
@@ -29,6 +30,7 @@ internal sealed class MeshLibrary : IDisposable
 
     private readonly List<(int Fine, int Coarse, int Tiny)> _keys = [];
     private readonly List<float> _reaches = [];
+    private readonly HashSet<int> _tiny = [];
 
     public MeshLibrary()
     {
@@ -69,6 +71,9 @@ internal sealed class MeshLibrary : IDisposable
         Rlgl.DisableVertexArray();
     }
 
+    /// <summary>Whether a GPU mesh is some key's tiny variant, drawn only a few pixels across (or in the shadow pass).</summary>
+    public bool IsTiny(int gpuMesh) => _tiny.Contains(gpuMesh);
+
     public int Fine(MeshKey key) => _keys[key.Id].Fine;
 
     public int Coarse(MeshKey key) => _keys[key.Id].Coarse;
@@ -85,7 +90,7 @@ internal sealed class MeshLibrary : IDisposable
         var hull = Hull(points);
         var full = Upload(hull);
         var corners = ConvexHull.SpreadCorners(points, TinyHullCorners);
-        var tiny = corners.Length < TinyHullCorners ? full : Upload(Hull(corners));
+        var tiny = Upload(corners.Length < TinyHullCorners ? hull : Hull(corners));
         return AddKey(full, full, tiny, hull.Reach);
     }
 
@@ -121,6 +126,7 @@ internal sealed class MeshLibrary : IDisposable
         _capacities.Clear();
         _keys.Clear();
         _reaches.Clear();
+        _tiny.Clear();
     }
 
     private static MeshBuilder Hull(ReadOnlySpan<Vector3> points)
@@ -138,7 +144,7 @@ internal sealed class MeshLibrary : IDisposable
     private MeshKey Add(MeshBuilder builder)
     {
         var id = Upload(builder);
-        return AddKey(id, id, id, builder.Reach);
+        return AddKey(id, id, Upload(builder), builder.Reach);
     }
 
     private void AddRound(Func<Tessellation, MeshBuilder> generate)
@@ -152,6 +158,7 @@ internal sealed class MeshLibrary : IDisposable
 
     private MeshKey AddKey(int fine, int coarse, int tiny, float reach)
     {
+        _tiny.Add(tiny);
         _keys.Add((fine, coarse, tiny));
         _reaches.Add(reach);
         return new MeshKey(_keys.Count - 1);

@@ -3,7 +3,7 @@ using Raylib_cs;
 namespace Scrapyard.Desktop.Rendering;
 
 /// <summary>Compiles a shader and points raylib's instance-transform slot at the fixed attribute location.</summary>
-internal static unsafe class ShaderLoader
+public static unsafe class ShaderLoader
 {
     public static Shader Load(string vertex, string fragment, string name)
     {

@@ -4,7 +4,7 @@ using Raylib_cs;
 namespace Scrapyard.Desktop.Rendering;
 
 /// <summary>The depth-only program used to fill the shadow map.</summary>
-internal sealed class ShadowCasterProgram : IDisposable
+public sealed class ShadowCasterProgram : IDisposable
 {
     private readonly Shader _shader;
     private readonly int _mvp;

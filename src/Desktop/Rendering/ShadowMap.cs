@@ -4,7 +4,7 @@ using Raylib_cs;
 namespace Scrapyard.Desktop.Rendering;
 
 /// <summary>A depth-only render target seen from the sun through an orthographic box around a focus point.</summary>
-internal sealed class ShadowMap : IDisposable
+public sealed class ShadowMap : IDisposable
 {
     private readonly RenderTexture2D _target;
 
@@ -126,6 +126,19 @@ internal sealed class ShadowMap : IDisposable
         Rlgl.ActiveTextureSlot(TextureUnit);
         Rlgl.EnableTexture(_target.Depth.Id);
         Rlgl.ActiveTextureSlot(0);
+    }
+
+    /// <summary>Points the program's "shadowMap" sampler, where it has one, at <see cref="TextureUnit"/>.</summary>
+    public static unsafe void AssignSampler(Shader shader)
+    {
+        var location = Raylib.GetShaderLocation(shader, "shadowMap");
+        if (location >= 0)
+        {
+            Rlgl.EnableShader(shader.Id);
+            var unit = TextureUnit;
+            Rlgl.SetUniform(location, &unit, (int)ShaderUniformDataType.Int, 1);
+            Rlgl.DisableShader();
+        }
     }
 
     public static void Unbind()

@@ -6,7 +6,7 @@ namespace Scrapyard.Desktop.Rendering;
 /// The six planes around what a perspective camera sees, for telling whether a ball lies wholly out
 /// of view. Planes face inwards; a point inside is on the positive side of all six.
 /// </summary>
-internal readonly struct ViewVolume
+public readonly struct ViewVolume
 {
     private readonly Plane _left;
     private readonly Plane _right;
@@ -46,6 +46,22 @@ internal readonly struct ViewVolume
         && Plane.DotCoordinate(_top, centre) >= -radius
         && Plane.DotCoordinate(_near, centre) >= -radius
         && Plane.DotCoordinate(_far, centre) >= -radius;
+
+    /// <summary>
+    /// False only when neither the ball nor any shadow it casts can be in view: the shadow falls from the
+    /// ball along <paramref name="lightDirection"/> (pointing down) no further than the ground at y = 0,
+    /// so a ball round that whole stretch holds everything the caster can darken.
+    /// </summary>
+    public bool TouchesShadowOf(Vector3 centre, float radius, Vector3 lightDirection)
+    {
+        if (lightDirection.Y >= -0.01f || centre.Y <= 0f)
+        {
+            return Touches(centre, radius);
+        }
+
+        var foot = centre + (lightDirection * (centre.Y / -lightDirection.Y));
+        return Touches((centre + foot) * 0.5f, radius + (Vector3.Distance(centre, foot) * 0.5f));
+    }
 
     private static Plane Normalized(Vector4 v) => Plane.Normalize(new Plane(v.X, v.Y, v.Z, v.W));
 }

@@ -2,28 +2,33 @@ using System.Globalization;
 using System.Text.Json;
 using Scrapyard.Platform.Diagnostics;
 using Scrapyard.Platform.Services;
+using Scrapyard.Platform.Storage;
 
 namespace Scrapyard.Desktop.Services;
 
 /// <summary>
-/// The reminders waiting in the data folder, as a small JSON list. Written through a temporary file
-/// and a rename so a crash never leaves half a file; a damaged file is set aside and counts as empty.
+/// The reminders waiting in the data folder, as a small JSON list, for the player alone. Written through
+/// a temporary file and a rename so a crash never leaves half a file, and never through a symbolic
+/// link; a damaged file (or a link in its place) is set aside and counts as empty.
 /// </summary>
 public static class ReminderFile
 {
     public const string FileName = "reminders.json";
 
+    /// <summary>Thirty-two reminders take a few kilobytes; a larger file is not one of ours.</summary>
+    private const int MaxFileBytes = 256 * 1024;
+
     public static List<ScheduledNotification> Load(string path)
     {
         var reminders = new List<ScheduledNotification>();
-        if (!File.Exists(path))
+        if (!PrivateFile.Exists(path))
         {
             return reminders;
         }
 
         try
         {
-            using var document = JsonDocument.Parse(File.ReadAllBytes(path));
+            using var document = JsonDocument.Parse(RegularFile.ReadAllBytes(path, MaxFileBytes, followLinks: false));
             foreach (var entry in document.RootElement.EnumerateArray())
             {
                 reminders.Add(new ScheduledNotification(
@@ -33,7 +38,7 @@ public static class ReminderFile
                     DateTime.Parse(entry.GetProperty("fireTime").GetString() ?? string.Empty, CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind)));
             }
         }
-        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or KeyNotFoundException or IOException)
+        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or KeyNotFoundException or IOException or UnauthorizedAccessException)
         {
             SetAside(path, e.Message);
             reminders.Clear();
@@ -58,7 +63,7 @@ public static class ReminderFile
         }
 
         var temporary = path + ".tmp";
-        using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+        using (var stream = PrivateFile.Recreate(temporary))
         using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
         {
             writer.WriteStartArray();
@@ -86,7 +91,7 @@ public static class ReminderFile
         {
             File.Move(path, aside, overwrite: true);
         }
-        catch (IOException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
         }
     }

@@ -11,6 +11,7 @@ public sealed record WindowOptions
 
     public bool Resizable { get; init; } = true;
 
+    /// <summary>Four samples a pixel, so that edges are smooth rather than stepped.</summary>
     public bool Msaa { get; init; } = true;
 
     public bool VSync { get; init; } = true;

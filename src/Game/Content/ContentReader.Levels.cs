@@ -88,9 +88,10 @@ internal sealed partial class ContentReader
         RequirePerBox(level.itemTypes.Length, path, "itemTypes", roomName, room.BoxCount);
         RequirePerBox(level.targetCounts.Length, path, "targetCounts", roomName, room.BoxCount);
         RequirePerBox(level.failedThreshold.Length, path, "failedThreshold", roomName, room.BoxCount);
+        var at = new LevelEntry(this, entry, path, content, library, room, types);
+        BoxLimits.Check(at, level);
 
         // Kind by kind in the kinds' order: a level's own fields are read, any other kind's are refused.
-        var at = new LevelEntry(this, entry, path, content, library, room, types);
         foreach (var other in _kinds)
         {
             if (ReferenceEquals(other, kind))

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Scrapyard.Game.Core;
+using Scrapyard.Game.Levels;
 
 namespace Scrapyard.Game.Content;
 
@@ -62,6 +63,34 @@ public sealed class LevelEntry
 
     /// <summary>A refusal of another place of the file, such as a template role.</summary>
     public ContentException FailAt(string path, string message) => _reader.Fail(path, message);
+
+    /// <summary>Whether box <paramref name="box"/> is the first of the room's boxes to collect its type.</summary>
+    public bool IsFirstBoxOfItsType(Level level, int box)
+    {
+        ArgumentNullException.ThrowIfNull(level);
+        return Array.IndexOf(level.itemTypes, level.itemTypes[box], 0, Room.BoxCount) == box;
+    }
+
+    /// <summary>How many of the room's boxes collect <paramref name="type"/>, and the right pieces they need together.</summary>
+    public (int Boxes, int Pieces) Needed(Level level, ItemType type)
+    {
+        ArgumentNullException.ThrowIfNull(level);
+        var boxes = 0;
+        var pieces = 0;
+        for (var i = 0; i < Room.BoxCount; i++)
+        {
+            if (ReferenceEquals(level.itemTypes[i], type))
+            {
+                boxes++;
+                pieces += level.targetCounts[i];
+            }
+        }
+
+        return (boxes, pieces);
+    }
+
+    /// <summary>The most pieces the magnet holds, and so lets go of over a box at once (1 while the file has no such value).</summary>
+    public int MagnetLoad => Content.Floats.TryGetValue(ContentKeys.MagnetCapacity, out var capacity) ? Math.Max(1, (int)capacity.Value) : 1;
 
     /// <summary>The id the file gives an item type, for messages.</summary>
     public string IdOf(ItemType type)

@@ -1,3 +1,5 @@
+using System.Globalization;
+using Scrapyard.Platform.Diagnostics;
 using Scrapyard.Platform.Hosting;
 using Scrapyard.Platform.Scenes;
 using Scrapyard.Platform.Services;
@@ -64,10 +66,10 @@ public sealed class GameManager : Component
         }
     }
 
-    /// <summary>Adds to the balance; a balance at the edge of the integer range stays there instead of wrapping.</summary>
+    /// <summary>Adds to the balance; a balance at the edge of its range (0 to the largest integer) stays there instead of wrapping.</summary>
     public void AddCash(int value)
     {
-        cash = (int)Math.Clamp((long)cash + value, int.MinValue, int.MaxValue);
+        cash = (int)Math.Clamp((long)cash + value, 0, int.MaxValue);
         PlayerPrefs.SetInt(CURRENT_CASH, cash);
         PlayerPrefs.Save();
         BusSystem.CallUpdateCoins(cash);
@@ -78,6 +80,14 @@ public sealed class GameManager : Component
         if (PlayerPrefs.HasKey(CURRENT_CASH))
         {
             cash = PlayerPrefs.GetInt(CURRENT_CASH);
+            if (cash < 0)
+            {
+                // Nothing in the game spends coins: a balance below zero was edited or damaged in the save.
+                Log.Warning(string.Format(CultureInfo.InvariantCulture, "The stored coin balance {0} is below zero; it is mended to 0.", cash));
+                cash = 0;
+                PlayerPrefs.SetInt(CURRENT_CASH, cash);
+                PlayerPrefs.Save();
+            }
         }
 
         BusSystem.CallUpdateCoins(cash);

@@ -131,6 +131,12 @@ public sealed class LevelManager : NonPersistentSingleton<LevelManager>
         }
         else if (stored >= allLevels.Length)
         {
+            // Just past the end is where winning the last level leaves it; further is an edited or damaged save.
+            if (stored > allLevels.Length)
+            {
+                Log.Warning(string.Format(CultureInfo.InvariantCulture, "The stored level number {0} is past the campaign's {1} levels; playing from the first level.", stored, allLevels.Length));
+            }
+
             game.CurrentLevel = 0;
         }
 

@@ -17,10 +17,16 @@ public sealed class LevelReporter : Component
     /// <summary>Game seconds without a single piece delivered (or the level's supply moving on: a truck coming) after which the level counts as stalled.</summary>
     public const float StallSeconds = 300f;
 
+    /// <summary>Game seconds from the start button after which a watched level that has not ended is given up on as stalled, however it goes.</summary>
+    public const float LongestLevelSeconds = 3600f;
+
     public TextWriter? report;
 
     /// <summary>Give up on levels that stall or are lost too often (a run nobody watches).</summary>
     public bool watchForGivingUp;
+
+    /// <summary>End each line with the level's slack (<see cref="LevelSlack"/>), for the level checker.</summary>
+    public bool reportSlack;
 
     /// <summary>Remembers losses across levels; one per run.</summary>
     public RunRecord run = new();
@@ -38,6 +44,8 @@ public sealed class LevelReporter : Component
     private bool _done;
     private int _progress = -1;
     private float _progressAt;
+    private string? _waitingLine;
+    private LevelSlack? _slack;
 
     public LevelReporter()
     {
@@ -58,6 +66,7 @@ public sealed class LevelReporter : Component
     {
         BusSystem.OnNewLevelStart -= _onLevelStart;
         BusSystem.OnLevelDone -= _onLevelDone;
+        WriteWaitingLine();
     }
 
     protected override void Start()
@@ -73,6 +82,12 @@ public sealed class LevelReporter : Component
             CheckStall();
         }
     }
+
+    /// <summary>
+    /// A level's end is saved when the last handler of its event has run, after this one: its line waits
+    /// for the end of the frame, so a line that says "won" is never printed before the win is on the disk.
+    /// </summary>
+    protected override void LateUpdate() => WriteWaitingLine();
 
     private void CheckStall()
     {
@@ -91,9 +106,22 @@ public sealed class LevelReporter : Component
             Log.Warning($"Level {_levelNumber} made no progress for {StallSeconds:F0} s of game time; giving up on it.");
             GiveUp(GiveUpReason.Stalled, right, wrong);
         }
+        else if (Time.GameTime - _startedAt >= LongestLevelSeconds)
+        {
+            Log.Warning($"Level {_levelNumber} has not ended after {LongestLevelSeconds:F0} s of game time; giving up on it.");
+            GiveUp(GiveUpReason.Stalled, right, wrong);
+        }
     }
 
-    private void HandleLevelStart() => _startedAt = Time.GameTime;
+    private void HandleLevelStart()
+    {
+        _startedAt = Time.GameTime;
+        if (reportSlack && LevelManager.Instance is { } levels)
+        {
+            _slack = new LevelSlack();
+            _slack.Measure(levels.CurrentLevelBehaviour, levels.currentLevelType);
+        }
+    }
 
     private void HandleLevelDone(bool isWin)
     {
@@ -130,8 +158,24 @@ public sealed class LevelReporter : Component
             return;
         }
 
+        // What the line says is taken now, as the level ends; only its printing waits.
         var seconds = _startedAt < 0f ? 0f : Time.GameTime - _startedAt;
-        report.WriteLine(LevelReport.Format(_levelNumber, result, seconds, right, wrong, YardFingerprint.OfActiveScene(), replay));
+        _waitingLine = LevelReport.Format(_levelNumber, result, seconds, right, wrong, YardFingerprint.OfActiveScene(), replay);
+        if (_slack is not null)
+        {
+            _waitingLine += _slack.Describe(LevelManager.Instance?.CurrentLevelBehaviour);
+        }
+    }
+
+    private void WriteWaitingLine()
+    {
+        if (_waitingLine is not { } line || report is null)
+        {
+            return;
+        }
+
+        _waitingLine = null;
+        report.WriteLine(line);
         report.Flush();
     }
 }

@@ -14,6 +14,9 @@ public sealed class GameOptions
     /// <summary>Where finished levels are reported (one key=value line each); null for nowhere.</summary>
     public TextWriter? Report { get; init; }
 
+    /// <summary>End every report line with the level's slack: pieces and box failures to spare (the level checker).</summary>
+    public bool ReportSlack { get; init; }
+
     /// <summary>With autoplay: quit once the last level of the list is won, the natural end of a headless run.</summary>
     public bool QuitAfterLastLevel { get; init; }
 

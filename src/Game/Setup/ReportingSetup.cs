@@ -21,6 +21,7 @@ public static class ReportingSetup
         var reporter = new GameObject(ObjectName).AddComponent<LevelReporter>();
         reporter.report = options.Report;
         reporter.watchForGivingUp = options.Watches;
+        reporter.reportSlack = options.ReportSlack;
         reporter.gaveUp = options.GaveUp;
         reporter.run = run;
         return reporter;

@@ -1,13 +1,15 @@
 using System.Globalization;
 using System.Text;
+using Scrapyard.Platform.Storage;
 
 namespace Scrapyard.Platform.Diagnostics;
 
 /// <summary>
 /// Appends timestamped lines to a log file, flushed line by line so the tail survives a crash. When
 /// the file passes <see cref="MaxBytes"/> it becomes "name.1" (the older ones move up to "name.N",
-/// the oldest is dropped) and a fresh file starts. A file that cannot be opened or written costs one
-/// warning on standard error; after that the sink stays silent rather than failing the game.
+/// the oldest is dropped) and a fresh file starts. The file is the player's alone and is never written
+/// through a symbolic link. A file that cannot be opened or written costs one warning on standard
+/// error; after that the sink stays silent rather than failing the game.
 /// </summary>
 public sealed class FileLogSink : ILogSink, IDisposable
 {
@@ -104,11 +106,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
         }
     }
 
-    private StreamWriter Open()
-    {
-        var stream = new FileStream(Path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
-        return new StreamWriter(stream, new UTF8Encoding(false), 4096);
-    }
+    private StreamWriter Open() => new(PrivateFile.OpenToAppend(Path), new UTF8Encoding(false), 4096);
 
     private string Numbered(int n) => Path + "." + n.ToString(CultureInfo.InvariantCulture);
 

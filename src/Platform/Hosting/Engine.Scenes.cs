@@ -40,25 +40,20 @@ public sealed partial class Engine
         }
     }
 
+    /// <summary>
+    /// Called in a scene load once the old scene is gone and before the new one is built: the moment
+    /// when least of what the game made lives, for the host's housekeeping.
+    /// </summary>
+    public Action? BetweenScenes { get; set; }
+
     private void ReplaceScene(string name, Action build)
     {
         _pendingScene = null;
         Paused = false;
-        var old = ActiveScene;
-        var doomed = new List<GameObject>();
-        var survivors = new List<GameObject>();
-        foreach (var root in old.Roots)
-        {
-            (root.SurvivesSceneLoad ? survivors : doomed).Add(root);
-        }
+        var survivors = TearDownScene();
 
-        Lifecycle.DestroyRootsNow(doomed);
-        Tweens.KillAll();
-        for (var i = 0; i < _systems.Count; i++)
-        {
-            _systems[i].SceneUnloaded();
-        }
-
+        // Nothing of the old scene is held any more, not even by this frame's locals.
+        BetweenScenes?.Invoke();
         ActiveScene = new Scene(name);
         ActiveScene.Roots.AddRange(survivors);
         Lifecycle.BeginConstruction();
@@ -70,5 +65,26 @@ public sealed partial class Engine
         {
             Lifecycle.EndConstruction();
         }
+    }
+
+    /// <summary>Destroys the active scene but for the objects that survive a load, and returns those.</summary>
+    private List<GameObject> TearDownScene()
+    {
+        var doomed = new List<GameObject>();
+        var survivors = new List<GameObject>();
+        foreach (var root in ActiveScene.Roots)
+        {
+            (root.SurvivesSceneLoad ? survivors : doomed).Add(root);
+        }
+
+        Lifecycle.DestroyRootsNow(doomed);
+        Tweens.KillAll();
+        for (var i = 0; i < _systems.Count; i++)
+        {
+            _systems[i].SceneUnloaded();
+        }
+
+        ActiveScene = new Scene("Empty");
+        return survivors;
     }
 }

@@ -21,6 +21,18 @@ public static class ReplayFile
     /// <summary>Larger files are refused unread: an hour of window play is well under a megabyte.</summary>
     private const int MaximumBytes = 64 * 1024 * 1024;
 
+    /// <summary>
+    /// Makes and removes the temporary file that <see cref="Save"/> writes first, so a path that cannot
+    /// be written (a read-only folder, a system folder) is found before a run rather than after it.
+    /// </summary>
+    public static void CheckCanWrite(string path)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        var temporary = Path.GetFullPath(path) + ".partial";
+        PrivateFile.Recreate(temporary).Dispose();
+        TryDelete(temporary);
+    }
+
     /// <summary>Writes the replay whole or not at all (a new file, then renamed over the old one).</summary>
     public static void Save(string path, ReplayHeader header, InputRecording frames)
     {
@@ -31,14 +43,8 @@ public static class ReplayFile
         var temporary = full + ".partial";
         try
         {
-            var create = new FileStreamOptions { Mode = FileMode.Create, Access = FileAccess.Write, Share = FileShare.None };
-            if (!OperatingSystem.IsWindows())
-            {
-                // A replay holds the player's progress and settings: for the player alone.
-                create.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
-            }
-
-            using (var file = new FileStream(temporary, create))
+            // A replay holds the player's progress and settings: for the player alone, and not written through a link.
+            using (var file = PrivateFile.Recreate(temporary))
             {
                 using (var zip = new GZipStream(file, CompressionLevel.Optimal, leaveOpen: true))
                 {

@@ -7,6 +7,12 @@ public sealed class RecordingDisplayMode : IDisplayMode
 
     public int Changes { get; private set; }
 
+    public float RenderScale
+    {
+        get;
+        set => field = Math.Clamp(value, IDisplayMode.MinimumRenderScale, 1f);
+    } = 1f;
+
     public void SetFullscreen(bool fullscreen)
     {
         if (fullscreen != IsFullscreen)

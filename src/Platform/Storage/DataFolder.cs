@@ -23,9 +23,14 @@ public static class DataFolder
     /// Creates <paramref name="folder"/> (and any missing parents) readable by the player alone, as
     /// desktop conventions ask of a user's data. A folder that already exists keeps its permissions.
     /// </summary>
+    /// <exception cref="IOException">It, or a folder on its way, is a file; or the system refuses (a full disk, a read-only one).</exception>
     public static void Create(string folder)
     {
         ArgumentException.ThrowIfNullOrEmpty(folder);
+        if (File.Exists(folder))
+        {
+            throw new IOException("it is a file, not a folder");
+        }
         if (OperatingSystem.IsWindows())
         {
             Directory.CreateDirectory(folder);

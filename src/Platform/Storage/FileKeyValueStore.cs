@@ -7,8 +7,9 @@ namespace Scrapyard.Platform.Storage;
 /// <summary>
 /// The player's store as one small JSON object of integers. A save is one write of a temporary file
 /// and one rename, so a crash or a kill at any moment leaves either the old file or the new one whole.
-/// What can be read of a damaged file is kept; the original is set aside once for inspection. A file
-/// that cannot be read at all, or whose original could not be set aside, is never written over.
+/// What can be read of a damaged file is kept and the original set aside once for inspection; a file
+/// that cannot be read at all is moved aside whole and the session saves to a fresh one. Only a file
+/// that can be neither read whole nor set aside is never written over.
 /// </summary>
 public sealed class FileKeyValueStore : KeyValueStoreBase
 {
@@ -23,11 +24,18 @@ public sealed class FileKeyValueStore : KeyValueStoreBase
     {
     }
 
-    internal FileKeyValueStore(string path, StoreFiles files)
+    /// <summary>A store that reads <paramref name="path"/> but saves nothing, for <paramref name="notSavingBecause"/> (a folder it cannot write).</summary>
+    public FileKeyValueStore(string path, string? notSavingBecause)
+        : this(path, StoreFiles.Disk, notSavingBecause)
+    {
+    }
+
+    internal FileKeyValueStore(string path, StoreFiles files, string? notSavingBecause = null)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
         _files = files;
         FilePath = Path.GetFullPath(path);
+        SaveProblem = notSavingBecause;
         Load();
     }
 
@@ -35,6 +43,12 @@ public sealed class FileKeyValueStore : KeyValueStoreBase
 
     /// <summary>Why this session's progress is not being saved, in words for the player; null while saves reach the file.</summary>
     public string? SaveProblem { get; private set; }
+
+    /// <summary>What became of a saved game that could not be read whole (set aside, mended), in words for the player; null when it was read cleanly.</summary>
+    public string? LoadProblem { get; private set; }
+
+    /// <summary>Why the latest save did not reach the disk (a full disk, say); null once one lands.</summary>
+    public string? LastSaveError { get; private set; }
 
     private string TempPath => FilePath + ".tmp";
 
@@ -62,9 +76,11 @@ public sealed class FileKeyValueStore : KeyValueStoreBase
 
             _files.WriteDurably(TempPath, Serialize(), overwrite: true);
             _files.Replace(TempPath, FilePath);
+            LastSaveError = null;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException)
         {
+            LastSaveError = ex.Message;
             Log.Error($"Could not save the player's data to {FilePath}: {ex.Message}. The values stay in memory.");
             TryDelete(TempPath);
         }
@@ -109,8 +125,7 @@ public sealed class FileKeyValueStore : KeyValueStoreBase
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            SaveProblem = $"the saved game {FilePath} cannot be read ({ex.Message}). It is left as it is, and this session's progress is not saved over it.";
-            Log.Warning($"Could not read the player's data: {SaveProblem}");
+            SetAsideUnread(ex.Message);
             return;
         }
 
@@ -120,33 +135,49 @@ public sealed class FileKeyValueStore : KeyValueStoreBase
             return;
         }
 
-        var keptAs = KeepAside(bytes);
+        var keptAs = KeepCopy(bytes);
         if (keptAs is null)
         {
-            SaveProblem = $"the saved game {FilePath} is damaged ({lost}) and no copy of it could be kept, so this session's progress is not saved over it.";
+            SaveProblem ??= $"the saved game {FilePath} is damaged ({lost}) and no copy of it could be kept, so this session's progress is not saved over it.";
+            LoadProblem = SaveProblem;
             Log.Warning(SaveProblem);
             return;
         }
 
-        Log.Warning(string.Create(
+        LoadProblem = string.Create(
             CultureInfo.InvariantCulture,
-            $"The player's data in {FilePath} is damaged ({lost}); kept the original as {keptAs}. Went on with the {Values.Count} entries that could be read."));
+            $"The player's data in {FilePath} is damaged ({lost}); kept the original as {keptAs}. Went on with the {Values.Count} entries that could be read.");
+        Log.Warning(LoadProblem);
 
         // The mended file replaces the damaged one now, so the next start reads it cleanly and keeps no second copy.
         Write();
     }
 
-    private string? KeepAside(byte[] bytes)
+    /// <summary>A file that cannot be read is moved aside whole (a rename needs no reading), and the session starts a fresh save.</summary>
+    private void SetAsideUnread(string why)
     {
-        var stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        var target = $"{FilePath}.damaged-{stamp}";
-        for (var attempt = 2; _files.Exists(target) || Directory.Exists(target); attempt++)
-        {
-            target = $"{FilePath}.damaged-{stamp}-{attempt.ToString(CultureInfo.InvariantCulture)}";
-        }
-
+        var target = AsideName("unreadable");
         try
         {
+            _files.MoveAside(FilePath, target);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            SaveProblem ??= $"the saved game {FilePath} cannot be read ({why}) nor moved aside ({ex.Message}), so this session's progress is not saved over it.";
+            LoadProblem = SaveProblem;
+            Log.Warning($"Could not read the player's data: {SaveProblem}");
+            return;
+        }
+
+        LoadProblem = $"The saved game {FilePath} cannot be read ({why}); it is kept as {target}, and this session saves to a fresh one.";
+        Log.Warning(LoadProblem);
+    }
+
+    private string? KeepCopy(byte[] bytes)
+    {
+        try
+        {
+            var target = AsideName("damaged");
             _files.WriteDurably(target, bytes, overwrite: false);
             return target;
         }
@@ -154,6 +185,19 @@ public sealed class FileKeyValueStore : KeyValueStoreBase
         {
             return null;
         }
+    }
+
+    /// <summary>A name next to the save that nothing has yet: "prefs.json.damaged-20250101-120000", then "-2", "-3"...</summary>
+    private string AsideName(string why)
+    {
+        var stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        var target = $"{FilePath}.{why}-{stamp}";
+        for (var attempt = 2; _files.Exists(target) || Directory.Exists(target); attempt++)
+        {
+            target = $"{FilePath}.{why}-{stamp}-{attempt.ToString(CultureInfo.InvariantCulture)}";
+        }
+
+        return target;
     }
 
     private void TryDelete(string path)

@@ -1,6 +1,4 @@
-using System.Runtime.InteropServices;
 using System.Text;
-using Microsoft.Win32.SafeHandles;
 
 namespace Scrapyard.Platform.Storage;
 
@@ -11,9 +9,6 @@ namespace Scrapyard.Platform.Storage;
 /// </summary>
 public static class RegularFile
 {
-    // Linux's open(2) flags: read only, and do not wait for a pipe's writer.
-    private const int ReadOnlyNoWait = 0x800 | 0x80000;
-
     /// <summary>The whole file as UTF-8 text.</summary>
     /// <exception cref="IOException">It is missing, not an ordinary file, unreadable or too large.</exception>
     /// <exception cref="UnauthorizedAccessException">The player may not read it.</exception>
@@ -26,23 +21,18 @@ public static class RegularFile
         return text.Length > 0 && text[0] == '\uFEFF' ? text[1..] : text;
     }
 
-    /// <summary>The whole file's bytes.</summary>
+    /// <summary>The whole file's bytes; with <paramref name="followLinks"/> false a symbolic link is refused, not read through.</summary>
     /// <exception cref="IOException">It is missing, not an ordinary file, unreadable or too large.</exception>
     /// <exception cref="UnauthorizedAccessException">The player may not read it.</exception>
-    public static byte[] ReadAllBytes(string path, int maxBytes)
+    public static byte[] ReadAllBytes(string path, int maxBytes, bool followLinks = true)
     {
         ArgumentNullException.ThrowIfNull(path);
-        if (Directory.Exists(path))
+        if (Directory.Exists(path) && (followLinks || new FileInfo(path).LinkTarget is null))
         {
             throw new IOException("it is a folder, not a file");
         }
 
-        if (!File.Exists(path))
-        {
-            throw new FileNotFoundException("there is no such file", path);
-        }
-
-        using var stream = Open(path);
+        using var stream = Open(path, followLinks);
         if (!stream.CanSeek)
         {
             throw new IOException("it is not a regular file (a pipe, a socket or a device)");
@@ -64,28 +54,19 @@ public static class RegularFile
         return buffer.AsSpan(0, total).ToArray();
     }
 
-    private static FileStream Open(string path)
+    private static FileStream Open(string path, bool followLinks)
     {
-        if (!OperatingSystem.IsLinux())
+        if (!Posix.IsSupported)
         {
+            if (!File.Exists(path))
+            {
+                throw new FileNotFoundException("there is no such file", path);
+            }
+
             return new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1);
         }
 
-        var fd = OpenNoWait(path, ReadOnlyNoWait);
-        if (fd < 0)
-        {
-            var errno = Marshal.GetLastPInvokeError();
-            throw errno == 13
-                ? new UnauthorizedAccessException("permission to read it is denied")
-                : new IOException($"it cannot be opened (error {errno})");
-        }
-
-        return new FileStream(new SafeFileHandle(fd, ownsHandle: true), FileAccess.Read, 1);
+        var handle = Posix.Open(path, Posix.ReadOnly | Posix.NoWait | (followLinks ? 0 : Posix.NoFollow));
+        return new FileStream(handle, FileAccess.Read, 1);
     }
-
-#pragma warning disable SYSLIB1054 // the source-generated form needs unsafe code, which this project does without
-    [DllImport("libc", EntryPoint = "open", SetLastError = true)]
-    [DefaultDllImportSearchPaths(DllImportSearchPath.SafeDirectories)]
-    private static extern int OpenNoWait([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);
-#pragma warning restore SYSLIB1054
 }

@@ -67,9 +67,13 @@ public sealed class DesktopCommandTests
     [InlineData("--seed needs a whole number, as in --seed 42, not \"abc\".", "--seed", "abc")]
     [InlineData("--frames needs a whole number", "--frames", "many")]
     [InlineData("--width needs a whole number", "--width", "12.5")]
-    [InlineData("--frames 99999999999 is out of range", "--frames", "99999999999")]
+    [InlineData("--frames needs a whole number of at least 1, not 99999999999.", "--frames", "99999999999")]
+    [InlineData("--frames needs a whole number of at least 1, not 0.", "--frames", "0")]
+    [InlineData("--width takes a whole number from 480 to 16384, not 99999999999.", "--width", "99999999999")]
+    [InlineData("--height takes a whole number from 270 to 16384, not 100.", "--height", "100")]
+    [InlineData("--shadow-size takes a whole number from 0 to 8192, not -1.", "--shadow-size", "-1")]
     [InlineData("--seed needs a whole number", "--seed", "99999999999999999999")]
-    public void A_value_that_is_not_a_number_gets_a_message_a_person_can_read(string expected, params string[] args)
+    public void A_value_that_is_not_a_number_or_out_of_range_gets_a_message_with_the_real_range(string expected, params string[] args)
     {
         var error = Assert.Single(new DesktopCommand().Root.Parse(args).Errors);
 
@@ -86,6 +90,19 @@ public sealed class DesktopCommandTests
         var problem = Assert.Single(new DesktopOptions { DataDir = dataDir }.Problems());
 
         Assert.Contains("--data-dir", problem, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("--fullscreen needs a window", "--headless", "--frames", "5", "--fullscreen")]
+    [InlineData("--screenshot needs a window", "--headless", "--frames", "5", "--screenshot", "x.png")]
+    [InlineData("--audio-out writes the sound of a headless run", "--frames", "5", "--audio-out", "x.wav")]
+    [InlineData("--replay plays a recorded run; it cannot record one", "--replay", "/", "--record", "x.replay")]
+    [InlineData("--check plays the levels of its file headless with the autoplayer; it cannot be combined with --levels.", "--check", "a.json", "--levels", "b.json")]
+    [InlineData("--check plays the levels of its file headless with the autoplayer; it cannot be combined with --record.", "--check", "a.json", "--record", "x.replay")]
+    [InlineData("--check plays the levels of its file headless with the autoplayer; it cannot be combined with --frames.", "--check", "a.json", "--frames", "9")]
+    public void Options_that_cannot_go_together_are_refused(string expected, params string[] args)
+    {
+        Assert.Contains(Parse(args).Problems(), problem => problem.StartsWith(expected, StringComparison.Ordinal));
     }
 
     [Fact]

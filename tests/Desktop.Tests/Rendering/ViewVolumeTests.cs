@@ -50,4 +50,18 @@ public sealed class ViewVolumeTests
 
         Assert.Equal(covers, ShadowMap.Covers(sunView, 14f, new Vector3(x, y, z), radius));
     }
+
+    [Theory]
+    [InlineData(-1f, true)] // the sun throws its shadow back towards the picture
+    [InlineData(1f, false)] // and away from it
+    public void A_caster_beside_the_picture_counts_only_when_its_shadow_can_fall_in_it(float sunX, bool touches)
+    {
+        // Looking straight down from 10 units up: the picture takes in the ground 10 units each way.
+        var camera = new CameraView(new Vector3(0f, 10f, 0f), Vector3.Zero, -Vector3.UnitZ, 90f, 1f, 100f);
+        var view = ViewVolume.Of(camera, aspect: 1f);
+        var caster = new Vector3(13f, 4f, 0f);
+
+        Assert.False(view.Touches(caster, 0.2f));
+        Assert.Equal(touches, view.TouchesShadowOf(caster, 0.2f, Vector3.Normalize(new Vector3(sunX, -1f, 0f))));
+    }
 }

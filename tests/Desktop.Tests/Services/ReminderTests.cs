@@ -63,6 +63,29 @@ public sealed class ReminderTests
     }
 
     [Fact]
+    public void The_reminder_file_is_the_players_alone_and_a_link_in_its_place_is_set_aside_not_followed()
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return;
+        }
+
+        using var data = new TempFolder();
+        var victim = data.File("victim.json");
+        File.WriteAllText(victim, "[]");
+        File.CreateSymbolicLink(data.File(ReminderFile.FileName), victim);
+        File.CreateSymbolicLink(data.File(ReminderFile.FileName + ".tmp"), victim);
+        var notifications = new FileNotifications(data.Path, () => Monday);
+
+        notifications.Schedule("channel_id", "t", "x", Monday.AddDays(1));
+
+        Assert.Equal("[]", File.ReadAllText(victim));
+        Assert.Null(new FileInfo(data.File(ReminderFile.FileName)).LinkTarget);
+        Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(data.File(ReminderFile.FileName)));
+        Assert.Equal("x", Assert.Single(ReminderFile.Load(notifications.FilePath)).Text);
+    }
+
+    [Fact]
     public void Reloading_the_yard_all_day_keeps_the_file_small()
     {
         using var data = new TempFolder();

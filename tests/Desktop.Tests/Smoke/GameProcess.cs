@@ -19,6 +19,13 @@ internal static class GameProcess
             start.Environment[name] = value;
         }
 
+        return Run(start);
+    }
+
+    /// <summary>Runs what <paramref name="start"/> says (its output redirected) and collects what it printed.</summary>
+    public static (int ExitCode, string Output, string Errors) Run(ProcessStartInfo start)
+    {
+        ArgumentNullException.ThrowIfNull(start);
         using var process = Process.Start(start)!;
         var output = process.StandardOutput.ReadToEndAsync();
         var errors = process.StandardError.ReadToEndAsync();

@@ -11,7 +11,7 @@ public sealed class HeadlessAutoplayEndTests
     private static readonly JsonDocumentOptions Lenient = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
 
     [Fact]
-    public void A_test_mode_level_of_two_boxes_of_one_type_and_a_truck_of_exactly_their_pieces_is_played_once_and_the_run_ends()
+    public void A_test_mode_level_of_two_boxes_of_one_type_and_trucks_with_enough_for_both_is_played_once_and_the_run_ends()
     {
         using var data = new TempFolder();
         var levels = data.File("levels.json");
@@ -20,7 +20,7 @@ public sealed class HeadlessAutoplayEndTests
             root["levels"] = JsonNode.Parse("""
                 [{ "kind": "truck", "room": "yard-three-boxes",
                    "itemTypes": ["red", "red", "blue"], "targetCounts": [6, 6, 8], "failedThreshold": [4, 4, 4],
-                   "truckTypesInOrder": ["red", "blue"] }]
+                   "truckTypesInOrder": ["red", "red", "blue"] }]
                 """);
             root["testMode"] = true;
             root["levelToTest"] = 0;
@@ -63,12 +63,15 @@ public sealed class HeadlessAutoplayEndTests
         using var data = new TempFolder();
         var levels = data.File("levels.json");
 
-        // Two red boxes and one truck of exactly their pieces: the autoplayer loses it every time.
-        File.WriteAllText(levels, Content(root => root["levels"] = JsonNode.Parse("""
-            [{ "kind": "truck", "room": "yard-three-boxes",
-               "itemTypes": ["red", "red", "blue"], "targetCounts": [6, 6, 8], "failedThreshold": [4, 4, 4],
-               "truckTypesInOrder": ["red", "blue"] }]
-            """)));
+        // A magnet whose close pull cannot get down to the pile: the polarity level is lost at once, every time.
+        File.WriteAllText(levels, Content(root =>
+        {
+            root["floats"]!["magnetEffectRadius"] = 0.05;
+            root["levels"] = JsonNode.Parse("""
+                [{ "kind": "polarity", "room": "yard-two-boxes",
+                   "itemTypes": ["red", "green"], "targetCounts": [5, 5], "failedThreshold": [5, 5] }]
+                """);
+        }));
 
         var (exit, output, errors) = GameProcess.Run(["--headless", "--autoplay", "--levels", levels, "--data-dir", data.Path]);
 

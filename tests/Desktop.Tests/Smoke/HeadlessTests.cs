@@ -58,7 +58,9 @@ public sealed class HeadlessTests
     [InlineData(new[] { "--headless" }, "--frames")]
     [InlineData(new[] { "--headless", "--frames", "5", "--screenshot", "x.png" }, "needs a window")]
     [InlineData(new[] { "--frames", "0" }, "at least 1")]
-    [InlineData(new[] { "--width", "100" }, "at least")]
+    [InlineData(new[] { "--width", "100" }, "--width takes a whole number from 480 to 16384, not 100.")]
+    [InlineData(new[] { "--width", "99999999999" }, "--width takes a whole number from 480 to 16384, not 99999999999.")]
+    [InlineData(new[] { "--fullscreen", "--headless", "--frames", "1" }, "--fullscreen needs a window; it cannot be combined with --headless.")]
     [InlineData(new[] { "--levels", "no-such-levels.json", "--headless", "--frames", "1" }, "does not exist")]
     [InlineData(new[] { "--audio-out", "mix.wav", "--frames", "1" }, "combine it with --headless")]
     [InlineData(new[] { "--audio-out", "no-such-folder/mix.wav", "--headless", "--frames", "1" }, "does not exist")]
@@ -126,7 +128,7 @@ public sealed class HeadlessTests
     }
 
     [Fact]
-    public void A_save_that_cannot_be_read_is_left_alone_and_the_run_says_it_is_not_saving()
+    public void A_save_that_cannot_be_read_is_kept_aside_and_the_run_saves_to_a_fresh_one()
     {
         if (!OperatingSystem.IsLinux())
         {
@@ -139,16 +141,49 @@ public sealed class HeadlessTests
             mkfifo.WaitForExit();
         }
 
-        // Long enough for the autoplayer to win the first level, whose save must not land.
+        // Long enough for the autoplayer to win the first level, whose save must land in a fresh file.
         var (exit, output, errors) = GameProcess.Run(["--headless", "--autoplay", "--frames", "2500", "--data-dir", data.Path]);
 
         Assert.True(exit == 0, $"exit {exit}\n{output}\n{errors}");
         Assert.Contains("result=won", output, StringComparison.Ordinal);
-        Assert.Contains("not saved over it", errors, StringComparison.Ordinal);
-        Assert.Contains("Not saving to", errors, StringComparison.Ordinal);
+        Assert.Matches(@"The saved game .*prefs\.json cannot be read \(it is not a regular file .*\); it is kept as .*prefs\.json\.unreadable-\d{8}-\d{6}, and this session saves to a fresh one\.", errors);
+        Assert.Single(Directory.GetFileSystemEntries(data.Path, "prefs.json.unreadable-*"));
         Assert.False(File.Exists(data.File("prefs.json.tmp")));
-        var info = new FileInfo(data.File("prefs.json"));
-        Assert.Equal(0, info.Length);
+        Assert.Contains("\"CurrentLevel\": 1", File.ReadAllText(data.File("prefs.json")), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public async Task Sigterm_ends_the_run_as_a_quit_does_with_its_replay_written_a_log_line_and_exit_0()
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return;
+        }
+
+        using var data = new TempFolder();
+        var replay = data.File("run.replay");
+        using var game = Process.Start(VirtualDisplay.StartInfo(GameProcess.Dll, ["--headless", "--autoplay", "--data-dir", data.Path, "--record", replay], null))!;
+        var errors = game.StandardError.ReadToEndAsync();
+        var firstLine = await game.StandardOutput.ReadLineAsync();
+        Assert.StartsWith("level=1 result=won", firstLine, StringComparison.Ordinal);
+
+        using (var kill = Process.Start("kill", ["-TERM", game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]))
+        {
+            kill.WaitForExit();
+        }
+
+        var rest = await game.StandardOutput.ReadToEndAsync();
+        Assert.True(game.WaitForExit(TimeSpan.FromMinutes(1)), "the game did not stop");
+        Assert.True(game.ExitCode == 0, $"exit {game.ExitCode}\n{rest}\n{await errors}");
+        Assert.Matches(@"(?m)^end frames=\d+ yard=[0-9a-f]{8}\s*$", rest);
+        Assert.Contains("[Info] Stopped by SIGTERM: the run ended as a quit does, with everything saved.", ReadShared(data.File("scrapyard-crane.log")), StringComparison.Ordinal);
+        Assert.Contains("\"CurrentLevel\": ", File.ReadAllText(data.File("prefs.json")), StringComparison.Ordinal);
+
+        // The replay was written whole: it plays back to the same end.
+        using var again = new TempFolder();
+        var replayed = GameProcess.Run(["--headless", "--replay", replay, "--data-dir", again.Path]);
+        Assert.True(replayed.ExitCode == 0, replayed.Errors);
+        Assert.Equal(rest.Trim().Split('\n')[^1], replayed.Output.Trim().Split('\n')[^1]);
     }
 
     private static string ReadShared(string path)
@@ -168,17 +203,16 @@ public sealed class HeadlessTests
     }
 
     [Fact]
-    public void Help_lists_the_options_and_hides_the_benchmark()
+    public void Help_lists_the_options_and_the_exit_codes()
     {
         var (exit, output, _) = GameProcess.Run(["--help"]);
 
         Assert.Equal(0, exit);
-        foreach (var option in new[] { "--data-dir", "--width", "--height", "--fullscreen", "--mute", "--seed", "--frames", "--screenshot", "--headless", "--levels", "--autoplay", "--audio-out" })
+        foreach (var option in new[] { "--data-dir", "--width", "--height", "--fullscreen", "--mute", "--seed", "--frames", "--screenshot", "--headless", "--levels", "--autoplay", "--audio-out", "--check" })
         {
             Assert.Contains(option, output, StringComparison.Ordinal);
         }
 
-        Assert.DoesNotContain("--bench-render", output, StringComparison.Ordinal);
         Assert.Contains("Exit codes: 0", output, StringComparison.Ordinal);
     }
 }

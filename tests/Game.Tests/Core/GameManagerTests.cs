@@ -78,8 +78,8 @@ public sealed class GameManagerTests : IDisposable
     [InlineData(2_147_483_597, 100, int.MaxValue)]
     [InlineData(int.MaxValue, 100, int.MaxValue)]
     [InlineData(int.MaxValue - 100, 100, int.MaxValue)]
-    [InlineData(int.MinValue + 5, -100, int.MinValue)]
-    public void A_balance_at_the_edge_of_the_range_saturates_instead_of_wrapping(int stored, int added, int expected)
+    [InlineData(50, -100, 0)]
+    public void A_balance_at_the_edge_of_its_range_saturates_instead_of_wrapping_or_going_below_zero(int stored, int added, int expected)
     {
         _host.Store.SetInt(GameManager.CURRENT_CASH, stored);
         GameTestHost.Spawn<GameManager>("GameManager");

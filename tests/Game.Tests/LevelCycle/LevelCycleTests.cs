@@ -1,5 +1,7 @@
 using Scrapyard.Game.Core;
 using Scrapyard.Game.Levels;
+using Scrapyard.Game.Reporting;
+using Scrapyard.Game.Setup;
 using Scrapyard.Game.Tests.Fixtures;
 using Scrapyard.Platform.Storage;
 
@@ -26,6 +28,26 @@ public sealed class LevelCycleTests
         Assert.True(game.Screens.endScreenWin!.ActiveSelf);
         Assert.Equal(1, store.SaveCount - writesBefore);
         Assert.Equal((1, 140), (store.GetInt(GameManager.CURRENT_LEVEL), store.GetInt(GameManager.CURRENT_CASH)));
+    }
+
+    [Fact]
+    public void A_won_level_is_on_the_disk_before_its_report_line_is_printed()
+    {
+        var store = new MemoryKeyValueStore();
+        using var report = new SaveWatchingWriter(store);
+        using var game = new FixtureGame(store, _ => ReportingSetup.Install(new GameOptions { Report = report }, new RunRecord()));
+        game.Host.Step();
+        FixtureGame.Press(game.Screens.startButton);
+        game.Drop("red", 0);
+        game.Drop("red", 0);
+        var savesBefore = store.SaveCount;
+
+        game.Drop("blue", 1);
+        game.Host.Step();
+
+        var (line, savesWhenPrinted) = Assert.Single(report.Lines);
+        Assert.StartsWith("level=1 result=won ", line, StringComparison.Ordinal);
+        Assert.Equal(savesBefore + 1, savesWhenPrinted);
     }
 
     [Fact]
@@ -126,5 +148,17 @@ public sealed class LevelCycleTests
         game.Host.Step(2);
         Assert.Same(game.Content.Levels[1], game.LevelManager.CurrentLevel);
         Assert.Equal("Level 2", game.Screens.levelText!.Value);
+    }
+
+    /// <summary>A report that notes, with each line, how many times the store had been written when it was printed.</summary>
+    private sealed class SaveWatchingWriter(MemoryKeyValueStore store) : StringWriter(System.Globalization.CultureInfo.InvariantCulture)
+    {
+        public List<(string Line, int SavesWhenPrinted)> Lines { get; } = [];
+
+        public override void WriteLine(string? value)
+        {
+            Lines.Add((value ?? string.Empty, store.SaveCount));
+            base.WriteLine(value);
+        }
     }
 }

@@ -51,6 +51,40 @@ public sealed class LevelManagerTests
         Assert.NotNull(game.Room.boxes);
     }
 
+    /// <summary>Stored values no play can make, what they are mended to, and the warning that says so.</summary>
+    public static TheoryData<string, int, int, string> OutOfRange => new()
+    {
+        { GameManager.CURRENT_LEVEL, 4, 0, "The stored level number 4 is past the campaign's 3 levels; playing from the first level." },
+        { GameManager.CURRENT_LEVEL, int.MaxValue, 0, "The stored level number 2147483647 is past the campaign's 3 levels; playing from the first level." },
+        { GameManager.CURRENT_CASH, -500, 0, "The stored coin balance -500 is below zero; it is mended to 0." },
+        { GameManager.CURRENT_CASH, int.MinValue, 0, "The stored coin balance -2147483648 is below zero; it is mended to 0." },
+    };
+
+    [Theory]
+    [MemberData(nameof(OutOfRange))]
+    public void A_stored_value_out_of_range_is_mended_and_saved_with_a_warning(string key, int stored, int mended, string warning)
+    {
+        var store = new MemoryKeyValueStore();
+        store.SetInt(key, stored);
+        using var game = new FixtureGame(store);
+        game.Host.Step();
+
+        Assert.Equal(mended, store.GetInt(key));
+        Assert.True(store.SaveCount > 0, "the mended value was not saved");
+        Assert.True(game.Host.Host.Log.Contains(LogLevel.Warning, warning), warning);
+        Assert.Same(game.Content.Levels[0], game.LevelManager.CurrentLevel);
+        Assert.Equal("0", game.Screens.coinsText!.Value);
+    }
+
+    [Fact]
+    public void Just_past_the_last_level_is_where_the_last_win_leaves_it_and_wraps_without_a_word()
+    {
+        using var game = Play(3);
+
+        Assert.Equal(0, game.Store.GetInt(GameManager.CURRENT_LEVEL));
+        Assert.DoesNotContain(game.Host.Host.Log.Entries, e => e.Level >= LogLevel.Warning);
+    }
+
     [Fact]
     public void Test_mode_plays_the_chosen_level_and_leaves_the_stored_number_alone()
     {

@@ -95,6 +95,30 @@ public sealed class ScrapSpawnerTests
         yard.StepUntilSpawning();
     }
 
+    [Fact]
+    public void A_full_belt_makes_the_spawner_wait_with_its_waves_standing_still_until_pieces_leave()
+    {
+        using var yard = new ConveyorYard();
+        yard.Spawner.spawnPerSecond = 10;
+        yard.Spawner.spawnDuration = 5f;
+        yard.Spawner.maxLivePieces = 4;
+        yard.Wake();
+        yard.Step(60);
+
+        Assert.Equal(4, yard.Pieces);
+        Assert.True(yard.Spawner.IsWaitingForRoom);
+        var waiting = yard.Spawner.Remaining;
+        yard.Step(600);
+        Assert.Equal(4, yard.Pieces);
+        Assert.Equal(waiting, yard.Spawner.Remaining);
+
+        // One piece leaves the belt (a magnet takes it): room for one more, and the wave goes on.
+        yard.Container.GetChild(0).SetParent(null, true);
+        yard.Step(30);
+        Assert.Equal(4, yard.Pieces);
+        Assert.True(yard.Spawner.Remaining.Wave < waiting.Wave);
+    }
+
     public static TheoryData<string, int, float, float, bool, bool> Odd_settings => new()
     {
         // What, pieces a second, wave, break, pieces expected, waves keep alternating.

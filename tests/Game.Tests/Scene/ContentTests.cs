@@ -54,6 +54,32 @@ public sealed class ContentTests
     }
 
     [Fact]
+    public void Any_two_item_types_differ_in_lightness_by_half_again_on_their_pieces_and_on_their_boxes()
+    {
+        // Seen in grey, or by a player who cannot tell red from green, lightness is what is left of a colour.
+        var types = Content.ItemTypes.Values.ToList();
+        foreach (var look in new Func<ItemType, Material>[] { t => t.material!, t => t.containerMaterial ?? t.material! })
+        {
+            for (var i = 0; i < types.Count; i++)
+            {
+                for (var j = i + 1; j < types.Count; j++)
+                {
+                    var (a, b) = (Lightness(look(types[i]).Color), Lightness(look(types[j]).Color));
+                    var contrast = (MathF.Max(a, b) + 0.05f) / (MathF.Min(a, b) + 0.05f);
+                    Assert.True(contrast >= 1.5f, $"{types[i].Name} and {types[j].Name}: {contrast:F2}:1");
+                }
+            }
+        }
+    }
+
+    /// <summary>Relative luminance as screens show it: each channel off the sRGB curve, weighted by how bright the eye finds it.</summary>
+    private static float Lightness(Color c)
+    {
+        static float Linear(float v) => v <= 0.04045f ? v / 12.92f : MathF.Pow((v + 0.055f) / 1.055f, 2.4f);
+        return (0.2126f * Linear(c.R)) + (0.7152f * Linear(c.G)) + (0.0722f * Linear(c.B));
+    }
+
+    [Fact]
     public void Every_box_of_every_truck_level_has_trucks_enough_of_its_type_with_some_to_spare()
     {
         foreach (var (level, i) in Kind<TruckLevelContent>())

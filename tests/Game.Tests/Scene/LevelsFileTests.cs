@@ -54,7 +54,8 @@ public sealed class LevelsFileTests : IDisposable
 
     [Theory]
     [InlineData("[\"green\", \"blue\"]", "[13, 5]", "[\"green\"]", "levels[3].targetCounts[0]: the boxes of \"green\" need 13 pieces but the level's trucks bring 12 (1 truck of 12)")]
-    [InlineData("[\"green\", \"green\"]", "[7, 6]", "[\"green\"]", "levels[3].targetCounts[0]: the boxes of \"green\" need 13 pieces but the level's trucks bring 12 (1 truck of 12)")]
+    [InlineData("[\"green\", \"green\"]", "[7, 6]", "[\"green\"]", "levels[3].targetCounts[0]: the 2 boxes of \"green\" need 13 pieces, and 7 more")]
+    [InlineData("[\"green\", \"green\"]", "[6, 6]", "[\"green\"]", "levels[3].targetCounts[0]: the 2 boxes of \"green\" need 12 pieces, and 7 more for what a load of 8 may bring over a target before the last box, but the level's trucks bring 12 (1 truck of 12): the level could be lost however it is played")]
     [InlineData("[\"green\", \"blue\"]", "[5, 1]", "[\"green\", \"green\"]", "levels[3].targetCounts[1]: the boxes of \"blue\" need 1 pieces but the level's trucks bring 0 (0 trucks of 12)")]
     public void A_truck_level_whose_trucks_cannot_fill_its_boxes_is_refused(string types, string targets, string trucks, string message)
     {
@@ -65,13 +66,51 @@ public sealed class LevelsFileTests : IDisposable
         Assert.StartsWith($"{_path}: {message}", error.Message, StringComparison.Ordinal);
     }
 
+    /// <summary>
+    /// Files that loaded once and then could never end: belts too slow or too fast, waves that bring
+    /// next to nothing, boxes asked to hold more than a box can, two boxes of a type fed with nothing to
+    /// spare, waves of a type too seldom or too thin, and types the magnet cannot lift.
+    /// </summary>
+    public static TheoryData<string, (string, string)[], string> NeverEnding => new()
+    {
+        { "a belt of 1e-30", [("levels/1/beltSpeed", "1e-30")], "levels[1].beltSpeed: 1E-30 is not between 0.8 and 3: a slower belt heaps its waves up at the hopper, a faster one carries them past the magnet" },
+        { "a belt of 0.01", [("levels/1/beltSpeed", "0.01")], "levels[1].beltSpeed: 0.01 is not between 0.8 and 3" },
+        { "a belt of 0.1", [("levels/1/beltSpeed", "0.1")], "levels[1].beltSpeed: 0.1 is not between 0.8 and 3" },
+        { "waves of 0.01 s at 1 a second", [("levels/1/spawnDuration", "0.01"), ("levels/1/spawnPerSecond", "1")], "levels[1].spawnDuration: a wave of 0.01 s at 1 a second brings too few pieces to be caught (0.01, at least 2 are needed): a wave must last at least 2 s" },
+        { "a belt box of 1000", [("levels/1/targetCounts", "[1000, 5]")], "levels[1].targetCounts[0]: box 1 could have to hold 1011 pieces (1000 right, 4 wrong short of failing, and 7 over its target from the magnet's last load), more than the 80 a box holds: pieces beyond that rest above its opening and are never counted" },
+        { "a belt box of 200", [("levels/1/targetCounts", "[200, 5]")], "levels[1].targetCounts[0]: box 1 could have to hold 211 pieces" },
+        { "truck boxes of 600", [("levels/0/targetCounts", "[600, 600]")], "levels[0].targetCounts[0]: box 1 could have to hold 611 pieces" },
+        { "truck boxes of 120", [("levels/0/targetCounts", "[120, 120]")], "levels[0].targetCounts[0]: box 1 could have to hold 131 pieces" },
+        { "the old extremes together", [("levels/1/beltSpeed", "5"), ("levels/1/spawnPerSecond", "20"), ("levels/1/spawnDuration", "0.05"), ("levels/1/breakDuration", "30")], "levels[1].beltSpeed: 5 is not between 0.8 and 3" },
+        { "the old extremes on the fastest belt", [("levels/1/beltSpeed", "3"), ("levels/1/spawnPerSecond", "20"), ("levels/1/spawnDuration", "0.05"), ("levels/1/breakDuration", "30")], "levels[1].spawnDuration: a wave of 0.05 s at 20 a second brings too few pieces to be caught (1, at least 2 are needed): a wave must last at least 0.1 s" },
+        { "a slow belt under many spawns", [("levels/13/beltSpeed", "0.1"), ("levels/13/spawnPerSecond", "20")], "levels[13].beltSpeed: 0.1 is not between 0.8 and 3" },
+        { "four belt boxes of 1000", [("levels/13/targetCounts", "[1000, 1000, 1000, 1000]")], "levels[13].targetCounts[0]: box 1 could have to hold 1009 pieces" },
+        { "two red boxes of 6 from one truck of 12", [("levels/6/itemTypes", "[\"red\", \"red\", \"blue\"]"), ("levels/6/targetCounts", "[6, 6, 8]"), ("levels/6/truckTypesInOrder", "[\"red\", \"blue\"]")], "levels[6].targetCounts[0]: the 2 boxes of \"red\" need 12 pieces, and 7 more for what a load of 8 may bring over a target before the last box, but the level's trucks bring 12 (1 truck of 12): the level could be lost however it is played" },
+        { "a round of waves of three minutes", [("levels/1/spawnDuration", "30"), ("levels/1/breakDuration", "30"), ("levels/1/spawnTypes", "[\"red\", \"blue\", \"red\"]")], "levels[1].spawnTypes: a round of 3 waves of 30 s and breaks of 30 s takes 180 s, more than the 120 s allowed: a type's wave would come too seldom" },
+        { "a belt that would take 20 minutes", [("levels/13/targetCounts", "[20, 20, 20, 20]"), ("levels/13/spawnPerSecond", "1"), ("levels/13/spawnDuration", "2"), ("levels/13/breakDuration", "28")], "levels[13].targetCounts[0]: the boxes of \"red\" need 20 pieces and the belt brings 2 of them every 120 s: 1200 s, more than the 600 s allowed" },
+        { "a box the magnet cannot fill", [("layerMasks/attractable", "[\"ScrapRed\", \"ScrapBlue\", \"ScrapYellow\"]")], "levels[3].itemTypes[1]: \"green\" is on a layer the magnet does not pull (the \"attractable\" mask): it could never be lifted" },
+        { "a truck the magnet cannot unload", [("layerMasks/attractable", "[\"ScrapRed\", \"ScrapBlue\", \"ScrapYellow\"]"), ("levels/0/truckTypesInOrder", "[\"red\", \"blue\", \"green\"]")], "levels[0].truckTypesInOrder[2]: \"green\" is on a layer the magnet does not pull" },
+    };
+
+    [Theory]
+    [MemberData(nameof(NeverEnding))]
+    public void Content_that_could_never_end_is_refused_naming_file_entry_and_field(string what, (string, string)[] edits, string message)
+    {
+        File.WriteAllText(_path, Edited(edits));
+
+        var error = Assert.Throws<ContentException>(() => GameSetup.LoadContent(new GameOptions { LevelsFile = _path }));
+
+        Assert.True(error.Message.StartsWith($"{_path}: {message}", StringComparison.Ordinal), $"{what}: {error.Message}");
+    }
+
     [Fact]
     public void Exactly_enough_pieces_and_values_on_their_bounds_still_load()
     {
+        // Two boxes of green, 29 and 0, and 31 more for what a load of 32 may bring over the first: five trucks of 12.
         File.WriteAllText(_path, Edited(
             ("levels/3/itemTypes", "[\"green\", \"green\"]"),
-            ("levels/3/targetCounts", "[12, 0]"),
-            ("levels/3/truckTypesInOrder", "[\"green\"]"),
+            ("levels/3/targetCounts", "[29, 0]"),
+            ("levels/3/truckTypesInOrder", "[\"green\", \"green\", \"green\", \"green\", \"green\"]"),
             ("floats/magnetPullForce", "10000"),
             ("floats/magnetCapacity", "32"),
             ("floats/handleThresholdX", "0")));

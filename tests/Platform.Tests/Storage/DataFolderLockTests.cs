@@ -36,12 +36,24 @@ public sealed class DataFolderLockTests : IDisposable
     }
 
     [Fact]
-    public void A_folder_where_no_lock_can_be_made_is_not_refused()
+    public void A_folder_where_no_lock_can_be_made_is_not_refused_here_but_says_why_it_cannot_be_written()
     {
         var notAFolder = Path.Combine(_folder.Root, "file");
         File.WriteAllText(notAFolder, "");
 
         Assert.True(DataFolderLock.TryTake(notAFolder, out var taken));
         Assert.False(taken.IsHeld);
+        Assert.StartsWith("its lock file: ", taken.WriteProblem, StringComparison.Ordinal);
+        taken.Dispose();
+    }
+
+    [Fact]
+    public void A_lock_taken_and_written_has_no_problem_and_names_its_process_once_let_go()
+    {
+        Assert.True(DataFolderLock.TryTake(_folder.Root, out var taken));
+        Assert.Null(taken.WriteProblem);
+        taken.Dispose();
+
+        Assert.Equal($"{Environment.ProcessId}\n", File.ReadAllText(Path.Combine(_folder.Root, DataFolderLock.FileName)));
     }
 }

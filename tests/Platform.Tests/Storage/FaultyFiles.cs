@@ -54,6 +54,12 @@ internal sealed class FaultyFiles : StoreFiles
         base.Replace(source, target);
     }
 
+    public override void MoveAside(string source, string target)
+    {
+        Step("move aside");
+        base.MoveAside(source, target);
+    }
+
     private void Step(string name)
     {
         if (!Armed || name != _failAt)

@@ -237,10 +237,12 @@ public sealed class FileKeyValueStoreTests : IDisposable
         Assert.Equal((4, 250), Progress(new FileKeyValueStore(_folder.PrefsFile)));
         Assert.Equal((5, 350), Progress(store));
         Assert.True(_folder.Recorded.Contains(LogLevel.Error, _folder.PrefsFile), step);
+        Assert.Contains("No space left on device", store.LastSaveError, StringComparison.Ordinal);
 
         files.Armed = false;
         store.Save();
         Assert.Equal((5, 350), Progress(new FileKeyValueStore(_folder.PrefsFile)));
+        Assert.Null(store.LastSaveError);
     }
 
     [Theory]
@@ -282,26 +284,72 @@ public sealed class FileKeyValueStoreTests : IDisposable
         Assert.Equal((1, 100), Progress(new FileKeyValueStore(_folder.PrefsFile)));
     }
 
-    [Fact]
-    public void A_file_that_cannot_be_read_is_never_written_over_and_the_player_is_told()
+    /// <summary>Saves that cannot be read at all, how each is put in place, and what the player is told of it.</summary>
+    public static TheoryData<string, string> UnreadableSaves => new()
     {
-        var original = Encoding.UTF8.GetBytes("{\"CurrentLevel\": 41, \"CurrentCash\": 4100}");
-        File.WriteAllBytes(_folder.PrefsFile, original);
+        { "no permission to read it", "is denied" },
+        { "a pipe", "not a regular file" },
+        { "a link to another file", "symbolic link" },
+        { "a link that leads nowhere", "symbolic link" },
+    };
 
-        var store = new FileKeyValueStore(_folder.PrefsFile, new FaultyFiles("none") { Unreadable = true });
+    [Theory]
+    [MemberData(nameof(UnreadableSaves))]
+    public void A_save_that_cannot_be_read_is_kept_aside_whole_and_the_session_saves_to_a_fresh_one(string what, string told)
+    {
+        if (!OperatingSystem.IsLinux() && what != "no permission to read it")
+        {
+            return;
+        }
+
+        var elsewhere = Path.Combine(_folder.Root, "elsewhere.json");
+        const string theirs = "{\"CurrentLevel\": 41, \"CurrentCash\": 4100}";
+        File.WriteAllText(elsewhere, theirs);
+        var files = new FaultyFiles("none") { Unreadable = what == "no permission to read it" };
+        switch (what)
+        {
+            case "no permission to read it":
+                File.WriteAllText(_folder.PrefsFile, theirs);
+                break;
+            case "a pipe":
+                using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [_folder.PrefsFile]))
+                {
+                    mkfifo.WaitForExit();
+                }
+
+                break;
+            case "a link to another file":
+                File.CreateSymbolicLink(_folder.PrefsFile, elsewhere);
+                break;
+            default:
+                File.CreateSymbolicLink(_folder.PrefsFile, Path.Combine(_folder.Root, "nothing-here.json"));
+                break;
+        }
+
+        var store = new FileKeyValueStore(_folder.PrefsFile, files);
         SaveWin(store, level: 1, cash: 100);
-        SaveWin(store, level: 2, cash: 200);
 
-        Assert.Contains(_folder.PrefsFile, store.SaveProblem, StringComparison.Ordinal);
-        Assert.Contains("cannot be read", store.SaveProblem, StringComparison.Ordinal);
-        Assert.Equal(original, File.ReadAllBytes(_folder.PrefsFile));
-        Assert.Empty(_folder.DamagedCopies());
-        Assert.Equal((2, 200), Progress(store));
-        Assert.Equal(2, _folder.Recorded.Entries.Count(e => e.Level == LogLevel.Warning));
+        Assert.Null(store.SaveProblem);
+        Assert.Contains(told, store.LoadProblem, StringComparison.Ordinal);
+        Assert.Contains("this session saves to a fresh one", store.LoadProblem, StringComparison.Ordinal);
+        var warning = Assert.Single(_folder.Recorded.Entries, e => e.Level == LogLevel.Warning);
+        Assert.Equal(store.LoadProblem, warning.Message);
+        var kept = Assert.Single(Directory.GetFileSystemEntries(_folder.Root, "prefs.json.unreadable-*"));
+        Assert.Contains(kept, store.LoadProblem, StringComparison.Ordinal);
+        if (what == "no permission to read it")
+        {
+            Assert.Equal(theirs, File.ReadAllText(kept));
+        }
+
+        // The fresh save is an ordinary file of its own; nothing was written through a link.
+        Assert.Null(new FileInfo(_folder.PrefsFile).LinkTarget);
+        Assert.Equal((1, 100), Progress(new FileKeyValueStore(_folder.PrefsFile)));
+        Assert.Equal(theirs, File.ReadAllText(elsewhere));
+        Assert.False(File.Exists(Path.Combine(_folder.Root, "nothing-here.json")));
     }
 
     [Fact]
-    public void A_file_without_read_permission_is_left_alone()
+    public void A_file_without_read_permission_is_kept_aside_as_it_is()
     {
         if (OperatingSystem.IsWindows())
         {
@@ -314,7 +362,7 @@ public sealed class FileKeyValueStoreTests : IDisposable
         {
             File.ReadAllBytes(_folder.PrefsFile);
 
-            // The superuser reads it anyway; the test above covers the refusal through the store's files.
+            // The superuser reads it anyway; the table above covers the refusal through the store's files.
             return;
         }
         catch (UnauthorizedAccessException)
@@ -324,32 +372,47 @@ public sealed class FileKeyValueStoreTests : IDisposable
         var store = new FileKeyValueStore(_folder.PrefsFile);
         SaveWin(store, level: 1, cash: 100);
 
-        Assert.NotNull(store.SaveProblem);
-        File.SetUnixFileMode(_folder.PrefsFile, UnixFileMode.UserRead | UnixFileMode.UserWrite);
-        Assert.Equal("{\"CurrentLevel\": 41}", File.ReadAllText(_folder.PrefsFile));
+        Assert.NotNull(store.LoadProblem);
+        var kept = Assert.Single(Directory.GetFiles(_folder.Root, "prefs.json.unreadable-*"));
+        Assert.Equal(UnixFileMode.None, File.GetUnixFileMode(kept));
+        File.SetUnixFileMode(kept, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+        Assert.Equal("{\"CurrentLevel\": 41}", File.ReadAllText(kept));
+        Assert.Equal((1, 100), Progress(new FileKeyValueStore(_folder.PrefsFile)));
     }
 
     [Fact]
-    public void A_pipe_in_place_of_the_save_is_not_waited_on_nor_written_over()
+    public void A_save_that_can_be_neither_read_nor_moved_aside_is_never_written_over_and_the_player_is_told()
     {
-        if (!OperatingSystem.IsLinux())
-        {
-            return;
-        }
+        var original = Encoding.UTF8.GetBytes("{\"CurrentLevel\": 41, \"CurrentCash\": 4100}");
+        File.WriteAllBytes(_folder.PrefsFile, original);
 
-        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [_folder.PrefsFile]))
-        {
-            mkfifo.WaitForExit();
-        }
-
-        var store = new FileKeyValueStore(_folder.PrefsFile);
+        var store = new FileKeyValueStore(_folder.PrefsFile, new FaultyFiles("move aside") { Unreadable = true });
         SaveWin(store, level: 1, cash: 100);
+        SaveWin(store, level: 2, cash: 200);
 
-        Assert.Contains("not a regular file", store.SaveProblem, StringComparison.Ordinal);
+        Assert.Contains(_folder.PrefsFile, store.SaveProblem, StringComparison.Ordinal);
+        Assert.Contains("cannot be read", store.SaveProblem, StringComparison.Ordinal);
+        Assert.Contains("nor moved aside", store.SaveProblem, StringComparison.Ordinal);
+        Assert.Equal(original, File.ReadAllBytes(_folder.PrefsFile));
+        Assert.Equal([_folder.PrefsFile], Directory.GetFileSystemEntries(_folder.Root));
+        Assert.Equal((2, 200), Progress(store));
+        Assert.Equal(2, _folder.Recorded.Entries.Count(e => e.Level == LogLevel.Warning));
+    }
 
-        // Still the pipe: a save would have renamed a regular file over it.
-        var again = Assert.Throws<IOException>(() => RegularFile.ReadAllBytes(_folder.PrefsFile, 100));
-        Assert.Contains("not a regular file", again.Message, StringComparison.Ordinal);
+    [Fact]
+    public void A_store_on_a_folder_that_cannot_be_written_reads_the_save_writes_nothing_and_says_why_once()
+    {
+        File.WriteAllText(_folder.PrefsFile, "{\"CurrentLevel\": 6, \"CurrentCash\": 600}");
+        var before = File.ReadAllBytes(_folder.PrefsFile);
+
+        var store = new FileKeyValueStore(_folder.PrefsFile, "the data folder cannot be written (Read-only file system)");
+        SaveWin(store, level: 7, cash: 700);
+        SaveWin(store, level: 8, cash: 800);
+
+        Assert.Equal((8, 800), Progress(store));
+        Assert.Equal(before, File.ReadAllBytes(_folder.PrefsFile));
+        var warning = Assert.Single(_folder.Recorded.Entries);
+        Assert.Equal($"Not saving to {_folder.PrefsFile}: the data folder cannot be written (Read-only file system)", warning.Message);
     }
 
     [Fact]

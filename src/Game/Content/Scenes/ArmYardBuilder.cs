@@ -29,14 +29,20 @@ public static class ArmYardBuilder
         camera.ClearColor = Color.FromHex("#9CCBEF");
         YardView.BuildDaylight();
 
+        // The arm works a corner of the scrapyard: the same slabs, fence, shed and junk, and heaps of
+        // scrap of its own round the pad, beyond its reach.
         var yard = new GameObject("Arm yard").Transform;
-        Parts.Shape("Ground", yard, Mesh.Cube, Palette.Ground, new Vector3(0f, -0.05f, 0f), new Vector3(80f, 0.1f, 80f));
+        Parts.Shape("Ground", yard, Mesh.Plane, Palette.Ground, new Vector3(0f, 0f, -6f), new Vector3(90f, 1f, 90f));
         Parts.Shape("Pad", yard, Mesh.Cylinder, Palette.Concrete, new Vector3(0f, 0.05f, 0f), new Vector3(2.4f, 0.1f, 2.4f));
-        for (var i = 0; i < 6; i++)
+        YardDressing.Build();
+        var seed = 20240712u;
+        for (var i = 0; i < 5; i++)
         {
-            var angle = i * MathF.PI / 3f;
-            Parts.Shape("Scrap heap", yard, Mesh.Sphere, i % 2 == 0 ? Palette.Rust : Palette.Earth, new Vector3(MathF.Cos(angle) * 5f, 0f, MathF.Sin(angle) * 5f), new Vector3(1.6f, 0.8f, 1.6f));
+            var angle = (i * MathF.Tau / 5f) + 0.9f;
+            YardDressing.Heap(yard, new Vector3(MathF.Cos(angle) * 6.5f, 0f, MathF.Sin(angle) * 6.5f), 1.4f, 16, ref seed);
         }
+
+        YardDressing.Barrels(yard, new Vector3(-5.8f, 0f, 2.2f));
 
         var arm = BuildArm(yard);
         var pivot = Parts.Pivot("Target pivot", null, Vector3.Zero);

@@ -139,13 +139,67 @@ public static class ConveyorLine
         return (points, sign);
     }
 
+    /// <summary>
+    /// A steel cabinet with its mouth at the belt's end, a striped frame round a dark throat behind a
+    /// curtain of rubber flaps, and on top an open funnel in which two shafts of toothed cutter discs
+    /// show from above; a motor with a warning lamp on its near side.
+    /// </summary>
     private static Transform BuildShredder(Transform line, float z)
     {
         var shredder = Parts.Pivot("Shredder", line, new Vector3(ThresholdX, 0f, z));
-        const float depth = 3f;
-        Parts.Shape("Housing", shredder, Mesh.Cube, Palette.DarkSteel, new Vector3(depth * 0.5f, 1.6f, 0f), new Vector3(depth, 3.2f, ConveyorBelt.Width + 0.9f));
-        Parts.Shape("Mouth", shredder, Mesh.Cube, Palette.Rubber, new Vector3(-0.01f, ConveyorBelt.Top + 0.35f, 0f), new Vector3(0.02f, 0.7f, ConveyorBelt.Width));
-        Parts.Shape("Warning band", shredder, Mesh.Cube, Palette.HazardStripes, new Vector3(-0.02f, 2.4f, 0f), new Vector3(0.02f, 0.35f, ConveyorBelt.Width + 0.9f));
+        const float depth = 2.8f;
+        const float width = ConveyorBelt.Width + 0.9f;
+        const float top = 2.2f;
+        const float middle = 0.2f + (depth * 0.5f);
+        const float mouthBottom = ConveyorBelt.Top - 0.05f;
+        const float mouthTop = ConveyorBelt.Top + 0.8f;
+        Parts.Shape("Cabinet", shredder, Mesh.Cube, Palette.DarkSteel, new Vector3(middle, top * 0.5f, 0f), new Vector3(depth, top, width));
+        Parts.Shape("Throat", shredder, Mesh.Cube, Palette.Rubber, new Vector3(0.16f, (mouthBottom + mouthTop) * 0.5f, 0f), new Vector3(0.1f, mouthTop - mouthBottom, ConveyorBelt.Width));
+        Parts.Shape("Mouth lintel", shredder, Mesh.Cube, Palette.HazardStripes, new Vector3(0.12f, mouthTop + 0.1f, 0f), new Vector3(0.16f, 0.2f, width));
+        foreach (var side in new[] { -1f, 1f })
+        {
+            Parts.Shape("Mouth post", shredder, Mesh.Cube, Palette.HazardStripes, new Vector3(0.12f, (mouthBottom + mouthTop) * 0.5f, side * ((ConveyorBelt.Width * 0.5f) + 0.2f)), new Vector3(0.16f, mouthTop - mouthBottom, 0.4f));
+        }
+
+        // Rubber flaps hang in the mouth, so that what goes in does not fly back out.
+        for (var flap = 0; flap < 5; flap++)
+        {
+            var across = ((flap + 0.5f) / 5f * ConveyorBelt.Width) - (ConveyorBelt.Width * 0.5f);
+            Parts.Shape("Flap", shredder, Mesh.Cube, Palette.Rubber, new Vector3(0.08f, mouthTop - 0.2f, across), new Vector3(0.03f, 0.4f, (ConveyorBelt.Width / 5f) - 0.03f));
+        }
+
+        // The funnel on top, its walls leaning out, and the cutters in its throat.
+        Parts.Shape("Funnel floor", shredder, Mesh.Cube, Palette.Rubber, new Vector3(middle, top + 0.01f, 0f), new Vector3(depth - 0.2f, 0.02f, width - 0.2f));
+        foreach (var side in new[] { -1f, 1f })
+        {
+            Parts.Shape("Funnel side", shredder, Mesh.Cube, Palette.CraneYellow, new Vector3(middle, top + 0.3f, side * ((width * 0.5f) + 0.08f)), new Vector3(depth + 0.2f, 0.6f, 0.08f), new Vector3(side * -22f, 0f, 0f));
+            Parts.Shape("Funnel end", shredder, Mesh.Cube, Palette.CraneYellow, new Vector3(middle + (side * ((depth * 0.5f) + 0.08f)), top + 0.3f, 0f), new Vector3(0.08f, 0.6f, width + 0.2f), new Vector3(0f, 0f, side * 22f));
+        }
+
+        for (var shaft = 0; shaft < 2; shaft++)
+        {
+            var axle = Parts.Pivot("Cutter shaft", shredder, new Vector3(middle + ((shaft - 0.5f) * 0.56f), top + 0.2f, 0f), new Vector3(90f, 0f, 0f));
+            Parts.Shape("Shaft", axle, Mesh.Cylinder, Palette.Steel, Vector3.Zero, new Vector3(0.1f, width - 0.3f, 0.1f));
+            for (var disc = 0; disc < 5; disc++)
+            {
+                var along = ((disc + 0.25f + (shaft * 0.5f)) / 5f * (width - 0.4f)) - ((width - 0.4f) * 0.5f);
+                var cutter = Parts.Pivot("Cutter", axle, new Vector3(0f, along, 0f), new Vector3(0f, (disc * 37f) + (shaft * 20f), 0f));
+                Parts.Shape("Disc", cutter, Mesh.Cylinder, Palette.Steel, Vector3.Zero, new Vector3(0.4f, 0.12f, 0.4f));
+                for (var tooth = 0; tooth < 3; tooth++)
+                {
+                    var angle = tooth * MathF.Tau / 3f;
+                    Parts.Shape("Tooth", cutter, Mesh.Cube, Palette.Rust, new Vector3(MathF.Cos(angle) * 0.2f, 0f, MathF.Sin(angle) * 0.2f), new Vector3(0.1f, 0.12f, 0.1f), new Vector3(0f, 45f - (tooth * 120f), 0f));
+                }
+            }
+        }
+
+        // The drive: a motor on the near side, its belt guard, and a lamp that warns that it runs.
+        var nearSide = (width * 0.5f) + 0.25f;
+        Parts.Shape("Motor", shredder, Mesh.Cylinder, Palette.ShedWall, new Vector3(1.9f, 0.55f, nearSide), new Vector3(0.7f, 1.0f, 0.7f), new Vector3(0f, 0f, 90f));
+        Parts.Shape("Belt guard", shredder, Mesh.Cube, Palette.CraneYellow, new Vector3(1.25f, 1.0f, nearSide - 0.05f), new Vector3(0.4f, 1.5f, 0.35f));
+        Parts.Shape("Warning band", shredder, Mesh.Cube, Palette.HazardStripes, new Vector3(middle, top - 0.14f, (width * 0.5f) + 0.01f), new Vector3(depth, 0.2f, 0.02f));
+        Parts.Shape("Lamp", shredder, Mesh.Cylinder, Palette.SwitchOffLit, new Vector3(depth, top + 0.75f, (width * 0.5f) + 0.15f), new Vector3(0.22f, 0.22f, 0.22f));
+        Parts.Shape("Lamp post", shredder, Mesh.Cylinder, Palette.DarkSteel, new Vector3(depth, top + 0.3f, (width * 0.5f) + 0.15f), new Vector3(0.06f, 0.7f, 0.06f));
         return Parts.Pivot("End threshold", shredder, Vector3.Zero);
     }
 }

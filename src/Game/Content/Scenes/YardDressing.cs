@@ -19,12 +19,12 @@ public static class YardDressing
         BuildFence(root);
         BuildShed(root, new Vector3(-12.5f, 0f, -19f));
         var seed = 20240611u;
-        BuildHeap(root, new Vector3(10.5f, 0f, -17.5f), 3.2f, 46, ref seed);
-        BuildHeap(root, new Vector3(-14f, 0f, -7f), 2.6f, 34, ref seed);
-        BuildHeap(root, new Vector3(13.5f, 0f, -4f), 2.2f, 28, ref seed);
-        BuildHeap(root, new Vector3(-4f, 0f, -20.5f), 2.0f, 24, ref seed);
-        BuildBarrels(root, new Vector3(6.8f, 0f, -17.5f));
-        BuildBarrels(root, new Vector3(-9.5f, 0f, -16f));
+        Heap(root, new Vector3(10.5f, 0f, -17.5f), 3.2f, 46, ref seed);
+        Heap(root, new Vector3(-14f, 0f, -7f), 2.6f, 34, ref seed);
+        Heap(root, new Vector3(13.5f, 0f, -4f), 2.2f, 28, ref seed);
+        Heap(root, new Vector3(-4f, 0f, -20.5f), 2.0f, 24, ref seed);
+        Barrels(root, new Vector3(6.8f, 0f, -17.5f));
+        Barrels(root, new Vector3(-9.5f, 0f, -16f));
         BuildTyres(root, new Vector3(8.5f, 0f, -3.2f));
         BuildLamp(root, new Vector3(-16f, 0f, -21.5f));
         BuildLamp(root, new Vector3(17f, 0f, -21.5f));
@@ -58,8 +58,8 @@ public static class YardDressing
         Parts.Shape("Window", shed, Mesh.Cube, Palette.Glass, new Vector3(-2f, 2.1f, 2.27f), new Vector3(1.3f, 0.8f, 0.05f));
     }
 
-    /// <summary>A mound of old scrap: random bits piled in a cone, the same every time.</summary>
-    private static void BuildHeap(Transform root, Vector3 at, float radius, int pieces, ref uint seed)
+    /// <summary>A mound of old scrap: random bits piled in a cone, the same every time for the same seed.</summary>
+    public static void Heap(Transform root, Vector3 at, float radius, int pieces, ref uint seed)
     {
         var heap = Parts.Pivot("Scrap heap", root, at);
         Parts.Shape("Mound", heap, Mesh.Sphere, Palette.Earth, new Vector3(0f, 0f, 0f), new Vector3(radius * 2f, radius * 0.7f, radius * 1.8f));
@@ -81,7 +81,7 @@ public static class YardDressing
         }
     }
 
-    private static void BuildBarrels(Transform root, Vector3 at)
+    public static void Barrels(Transform root, Vector3 at)
     {
         Material[] looks = [Palette.ShedWall, Palette.TruckCab, Palette.CraneYellow, Palette.Rust];
         for (var i = 0; i < 4; i++)

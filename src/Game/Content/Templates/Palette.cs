@@ -28,10 +28,11 @@ public static class Palette
 
     public static Material Concrete { get; } = new("concrete", Color.FromHex("#A8A39A"));
 
+    /// <summary>The yard's concrete slabs: a pattern of their own, so the ground never looks like a type of scrap.</summary>
     public static Material Ground { get; } = new("ground", Color.FromHex("#8A7F6C"))
     {
-        Pattern = MaterialPattern.Checker,
-        PatternColor = Color.FromHex("#82776A"),
+        Pattern = MaterialPattern.Slabs,
+        PatternColor = Color.FromHex("#6F6555"),
     };
 
     public static Material Asphalt { get; } = new("asphalt", Color.FromHex("#4A4B50"));
@@ -78,17 +79,19 @@ public static class Palette
 
     public static Material SwitchOffDark { get; } = new("switch off dark", Color.FromHex("#4F2420"));
 
-    public static Material PolarityRed { get; } = new("polarity red", Color.FromHex("#E0402F")) { Pattern = MaterialPattern.Stripes };
+    // The polarity keys' own looks, for content whose types do not lend them theirs: the red, green
+    // and blue types' colours and patterns.
+    public static Material PolarityRed { get; } = new("polarity red", Color.FromHex("#C42A1C")) { Pattern = MaterialPattern.Stripes, PatternColor = Color.FromHex("#FFE9E4") };
 
-    public static Material PolarityGreen { get; } = new("polarity green", Color.FromHex("#3DBE5A")) { Pattern = MaterialPattern.Dots };
+    public static Material PolarityGreen { get; } = new("polarity green", Color.FromHex("#2FA046"));
 
-    public static Material PolarityBlue { get; } = new("polarity blue", Color.FromHex("#2F7BE0")) { Pattern = MaterialPattern.Checker };
+    public static Material PolarityBlue { get; } = new("polarity blue", Color.FromHex("#1A3E9E")) { Pattern = MaterialPattern.Dots, PatternColor = Color.FromHex("#FFFFFF") };
 
     public static Material Pin { get; } = new("pin", Color.FromHex("#F5F5F0"), MaterialSurface.Metallic) { Emission = Color.FromHex("#505050") };
 
     /// <summary>A box's walls for a moment after a wrong piece lands in it.</summary>
     public static Material WrongFlash { get; } = new("wrong flash", Color.FromHex("#E5322B")) { Emission = Color.FromHex("#7A0F0A") };
 
-    /// <summary>The inside of a truck's bed: plain and dark, so any load reads against it.</summary>
-    public static Material BedLiner { get; } = new("bed liner", Color.FromHex("#2A2D33"));
+    /// <summary>The inside of a truck's bed: plain, pale galvanised steel, so that dark and bright loads alike read against it.</summary>
+    public static Material BedLiner { get; } = new("bed liner", Color.FromHex("#A7ACB2"));
 }

@@ -41,7 +41,7 @@ public static class PileTemplate
         var pile = new GameObject("Polarity pile");
         var t = pile.Transform;
         t.Position = new Vector3(YardLayout.CraneEndX, 0f, YardLayout.TruckLaneZ);
-        Parts.Block("Bed", t, Palette.DarkSteel, new Vector3(0f, BedTop - 0.1f, 0f), new Vector3(BedLength, 0.2f, BedDepth));
+        Parts.Block("Bed", t, Palette.BedLiner, new Vector3(0f, BedTop - 0.1f, 0f), new Vector3(BedLength, 0.2f, BedDepth));
         Parts.Block("Wall far", t, Palette.Rust, new Vector3(0f, BedTop + 0.15f, -BedDepth * 0.5f), new Vector3(BedLength, 0.3f, 0.1f));
         Parts.Block("Wall near", t, Palette.Rust, new Vector3(0f, BedTop + 0.15f, BedDepth * 0.5f), new Vector3(BedLength, 0.3f, 0.1f));
         Parts.Block("Wall left", t, Palette.Rust, new Vector3(-BedLength * 0.5f, BedTop + 0.15f, 0f), new Vector3(0.1f, 0.3f, BedDepth));

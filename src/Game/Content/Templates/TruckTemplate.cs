@@ -111,10 +111,10 @@ public static class TruckTemplate
 
     private static MeshRenderer[] AddBed(Transform t)
     {
-        Parts.Block("Bed floor", t, Palette.DarkSteel, new Vector3(BedX, BedFloorTop - 0.06f, 0f), new Vector3(3.0f, 0.12f, 1.7f));
+        Parts.Block("Bed floor", t, Palette.BedLiner, new Vector3(BedX, BedFloorTop - 0.06f, 0f), new Vector3(3.0f, 0.12f, 1.7f));
 
-        // The sides wear the type's look outside only: lined in plain dark steel inside, the load of
-        // that same look stands out against the bed instead of melting into it.
+        // The sides wear the type's look outside only: lined in plain pale steel inside, the load of
+        // that same look stands out against the bed instead of melting into it, dark or bright.
         Parts.Shape("Liner near", t, Mesh.Cube, Palette.BedLiner, new Vector3(BedX, 1.15f, 0.735f), new Vector3(2.88f, 0.46f, 0.03f));
         Parts.Shape("Liner far", t, Mesh.Cube, Palette.BedLiner, new Vector3(BedX, 1.15f, -0.735f), new Vector3(2.88f, 0.46f, 0.03f));
         Parts.Shape("Liner tail", t, Mesh.Cube, Palette.BedLiner, new Vector3(BedX - 1.385f, 1.15f, 0f), new Vector3(0.03f, 0.46f, 1.44f));

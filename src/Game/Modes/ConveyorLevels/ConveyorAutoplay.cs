@@ -31,6 +31,9 @@ internal sealed class ConveyorAutoplay : AutoplayStrategy
     private const float CatchIdleSeconds = 1.2f;
     private const float CatchCapSeconds = 8f;
 
+    // The highest a piece's centre lies over the belt while it rides it (the pieces are at most about half a unit across).
+    private const float OnBeltAbove = 0.5f;
+
     /// <summary>Over the spot, lower the magnet, wait for a wave, switch on, catch.</summary>
     private static readonly AutoplayStep[] CatchFromTheBelt =
         [AutoplayStep.TurnToPiece, AutoplayStep.TravelToPiece, AutoplayStep.Lower, AutoplayStep.CatchWait, AutoplayStep.SwitchOn, AutoplayStep.Catch];
@@ -142,14 +145,15 @@ internal sealed class ConveyorAutoplay : AutoplayStrategy
     }
 
     /// <summary>
-    /// Whether a piece of the belt's waves still rides the belt. One dropped beside a box, or left on a
-    /// rim, is no longer part of any wave: counted as one, it would hold the magnet back for ever.
+    /// Whether a piece of the belt's waves still rides the belt, between its rails and not on top of
+    /// another. One dropped beside a box, or come to rest on a rail, is no longer part of any wave:
+    /// counted as one, it would hold the magnet back for ever.
     /// </summary>
     private static bool OnBelt(ScrapBehaviour piece)
     {
         var p = piece.Transform.Position;
-        return MathF.Abs(p.Z - YardLayout.TruckLaneZ) < ConveyorBelt.Width
-            && p.Y < ConveyorBelt.Top + 1f;
+        return MathF.Abs(p.Z - YardLayout.TruckLaneZ) < ConveyorBelt.Width * 0.5f
+            && p.Y < ConveyorBelt.Top + OnBeltAbove;
     }
 
     /// <summary>The magnet is on over the belt: true when it is time to take what it holds away.</summary>

@@ -24,8 +24,11 @@ public sealed class ConveyorBelt : Component
     /// <summary>Across the lane, in world z.</summary>
     public const float Width = 1.7f;
 
+    /// <summary>What a level that leaves its belt speed unset gets.</summary>
+    public const float DefaultSpeed = 2f;
+
     /// <summary>World units per second.</summary>
-    public float speed = 2f;
+    public float speed = DefaultSpeed;
 
     private Rigidbody? rb;
     private Vector3 direction;

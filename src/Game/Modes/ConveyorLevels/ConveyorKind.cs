@@ -23,7 +23,6 @@ internal sealed class ConveyorKind : LevelKind, IKindContent, IAutoplayKind
 
     private const int MaxSpawnPerSecond = 20;
     private const float MaxWaveSeconds = 30f;
-    private const float MaxBeltSpeed = 5f;
 
     public static readonly ConveyorKind Instance = new();
 
@@ -52,8 +51,9 @@ internal sealed class ConveyorKind : LevelKind, IKindContent, IAutoplayKind
     public Level CreateLevel() => new ConveyorBeltLevelContent();
 
     /// <summary>
-    /// The belt's values, and the check that keeps the level winnable: a belt that never brings a box's
-    /// type would leave a player in a level that cannot end.
+    /// The belt's values, and the checks that keep the level winnable: a belt that never brings a box's
+    /// type, or brings it too slowly, too thinly or too seldom (<see cref="BeltLimits"/>), would leave a
+    /// player in a level that cannot end.
     /// </summary>
     public void Read(LevelEntry entry, Level level)
     {
@@ -71,7 +71,13 @@ internal sealed class ConveyorKind : LevelKind, IKindContent, IAutoplayKind
 
         belt.spawnDuration = ReadPositive(entry, "spawnDuration", MaxWaveSeconds);
         belt.breakDuration = ReadPositive(entry, "breakDuration", MaxWaveSeconds);
-        belt.beltSpeed = ReadPositive(entry, "beltSpeed", MaxBeltSpeed);
+        if (entry.Has("beltSpeed"))
+        {
+            var speed = entry.ReadFloat("beltSpeed");
+            belt.beltSpeed = speed is >= BeltLimits.SlowestBelt and <= BeltLimits.FastestBelt
+                ? speed
+                : throw entry.Fail("beltSpeed", string.Create(CultureInfo.InvariantCulture, $"{speed} is not between {BeltLimits.SlowestBelt} and {BeltLimits.FastestBelt}: a slower belt heaps its waves up at the hopper, a faster one carries them past the magnet"));
+        }
 
         var spawned = belt.SpawnTypes();
         var typesField = belt.spawnTypes.Length > 0 ? "spawnTypes" : "itemTypes";
@@ -87,6 +93,9 @@ internal sealed class ConveyorKind : LevelKind, IKindContent, IAutoplayKind
                 throw entry.Fail(typesField, $"never brings \"{entry.IdOf(belt.itemTypes[box])}\", which box {box + 1} collects");
             }
         }
+
+        PullLimits.Require(entry, "itemTypes", belt.itemTypes, entry.Room.BoxCount);
+        BeltLimits.Check(entry, belt);
     }
 
     private static float? ReadPositive(LevelEntry entry, string field, float max)

@@ -11,7 +11,9 @@ namespace Scrapyard.Game.Modes.ConveyorLevels;
 /// <summary>
 /// Drops scrap on the belt in waves: a wave of one item type, a quiet break, then a wave of the next
 /// type, the types coming round in a fresh shuffled order each cycle. It begins in its first frame,
-/// menu or not, and never ends: the boxes end the level.
+/// menu or not, and never ends: the boxes end the level. While the belt carries
+/// <see cref="maxLivePieces"/> pieces it waits, its waves and breaks standing still, so a slow belt
+/// under dense waves never heaps up without end.
 /// </summary>
 /// <remarks>
 /// Random draws, in order, per piece: the template, the spawn point, then the two whole-degree angles
@@ -21,13 +23,27 @@ public sealed class ScrapSpawner : Component
 {
     private const int RotationRange = 180;
 
-    public int spawnPerSecond = 10;
+    /// <summary>
+    /// Pieces on the belt at once before the spawner waits for some to leave. The built-in levels carry
+    /// 26 at most; the densest waves a content file may ask for reach about 380 on the slowest belt, and
+    /// every piece costs the physics step and the frame its share.
+    /// </summary>
+    public const int DefaultMaxLivePieces = 100;
+
+    /// <summary>What a level that leaves its waves unset gets.</summary>
+    public const int DefaultSpawnPerSecond = 10;
+
+    public const float DefaultSpawnDuration = 2f;
+
+    public const float DefaultBreakDuration = 1f;
+
+    public int spawnPerSecond = DefaultSpawnPerSecond;
 
     /// <summary>Seconds a wave lasts.</summary>
-    public float spawnDuration = 2f;
+    public float spawnDuration = DefaultSpawnDuration;
 
     /// <summary>Seconds of quiet between two waves.</summary>
-    public float breakDuration = 1f;
+    public float breakDuration = DefaultBreakDuration;
 
     public Template[] scrapPrefabs = [];
 
@@ -40,6 +56,9 @@ public sealed class ScrapSpawner : Component
     public Transform? scrapThreshold;
 
     public Transform? scrapContainer;
+
+    /// <summary>See <see cref="DefaultMaxLivePieces"/>.</summary>
+    public int maxLivePieces = DefaultMaxLivePieces;
 
     private List<ItemType>? itemSpawnOrder;
     private ItemType? currentSpawnType;
@@ -56,6 +75,9 @@ public sealed class ScrapSpawner : Component
 
     /// <summary>True during a wave, false during a break.</summary>
     public bool IsSpawning => shouldSpawn;
+
+    /// <summary>True while the belt carries as many pieces as it may, and the spawner waits.</summary>
+    public bool IsWaitingForRoom => scrapContainer is not null && scrapContainer.ChildCount >= maxLivePieces;
 
     /// <summary>Pieces made so far, for the benchmarks that tell spawning frames from steady ones.</summary>
     public int SpawnCount { get; private set; }
@@ -168,7 +190,7 @@ public sealed class ScrapSpawner : Component
 
     protected override void Update()
     {
-        if (!levelStarted || onHold)
+        if (!levelStarted || onHold || IsWaitingForRoom)
         {
             return;
         }

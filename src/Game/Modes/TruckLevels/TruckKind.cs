@@ -1,3 +1,4 @@
+using System.Globalization;
 using Scrapyard.Game.Autoplay;
 using Scrapyard.Game.Content;
 using Scrapyard.Game.Levels;
@@ -56,13 +57,19 @@ internal sealed class TruckKind : LevelKind, IKindContent, IAutoplayKind
             throw entry.Fail(TrucksField, "a truck level needs at least one truck");
         }
 
+        PullLimits.Require(entry, "itemTypes", truckLevel.itemTypes, entry.Room.BoxCount);
+        PullLimits.Require(entry, TrucksField, truckLevel.truckTypesInOrder, truckLevel.truckTypesInOrder.Length);
         RequireSupply(entry, truckLevel);
     }
 
     /// <summary>
-    /// Every box must be able to reach its target with the pieces the level's trucks bring: the boxes of
-    /// one type together need no more than the trucks of that type carry. Checked when the truck role's
-    /// template declares its load.
+    /// Every box must be able to reach its target with the pieces the level's trucks bring, checked when
+    /// the truck role's template declares its load. A truck stays while a box of its type is open, until
+    /// it is nearly empty; but the magnet lets go of its whole load over a box, so a box that needed fewer
+    /// takes the rest too. With one box of a type that costs nothing (it is complete either way); with two
+    /// or more, what the first ones take over their targets is missing for the last, so the trucks of the
+    /// type must bring that too: the magnet's load less one for every box of the type but one. Two boxes
+    /// of 6 fed from one truck of 12 were lost every time; the same boxes with two trucks were won.
     /// </summary>
     private static void RequireSupply(LevelEntry entry, TruckLevelContent level)
     {
@@ -71,34 +78,33 @@ internal sealed class TruckKind : LevelKind, IKindContent, IAutoplayKind
             return;
         }
 
-        var boxes = entry.Room.BoxCount;
-        for (var i = 0; i < boxes; i++)
+        for (var box = 0; box < entry.Room.BoxCount; box++)
         {
-            var type = level.itemTypes[i];
-            if (Array.IndexOf(level.itemTypes, type, 0, boxes) < i)
+            if (!entry.IsFirstBoxOfItsType(level, box))
             {
                 continue;
             }
 
-            var need = 0;
-            for (var j = i; j < boxes; j++)
-            {
-                need += ReferenceEquals(level.itemTypes[j], type) ? level.targetCounts[j] : 0;
-            }
-
+            var type = level.itemTypes[box];
+            var (sharing, need) = entry.Needed(level, type);
+            var slack = (sharing - 1) * (entry.MagnetLoad - 1);
             var trucks = 0;
             foreach (var t in level.truckTypesInOrder)
             {
                 trucks += ReferenceEquals(t, type) ? 1 : 0;
             }
 
-            if (need > trucks * load)
+            if (need + slack <= trucks * load)
             {
-                var bring = trucks == 1 ? $"1 truck of {load}" : $"{trucks} trucks of {load}";
-                throw entry.FailAt(
-                    entry.PathOf("targetCounts", i),
-                    $"the boxes of \"{entry.IdOf(type)}\" need {need} pieces but the level's trucks bring {trucks * load} ({bring}): the level could never be won");
+                continue;
             }
+
+            var bring = trucks == 1 ? $"1 truck of {load}" : string.Create(CultureInfo.InvariantCulture, $"{trucks} trucks of {load}");
+            throw entry.FailAt(
+                entry.PathOf("targetCounts", box),
+                slack == 0
+                    ? string.Create(CultureInfo.InvariantCulture, $"the boxes of \"{entry.IdOf(type)}\" need {need} pieces but the level's trucks bring {trucks * load} ({bring}): the level could never be won")
+                    : string.Create(CultureInfo.InvariantCulture, $"the {sharing} boxes of \"{entry.IdOf(type)}\" need {need} pieces, and {slack} more for what a load of {entry.MagnetLoad} may bring over a target before the last box, but the level's trucks bring {trucks * load} ({bring}): the level could be lost however it is played"));
         }
     }
 }

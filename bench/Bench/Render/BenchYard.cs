@@ -1,11 +1,10 @@
 using System.Numerics;
 using Scrapyard.Platform.Particles;
-using Scrapyard.Platform.Randomness;
 using Scrapyard.Platform.Rendering;
 using Scrapyard.Platform.Scenes;
 using Scrapyard.Platform.UI;
 
-namespace Scrapyard.Desktop.Benchmark;
+namespace Scrapyard.Bench.Render;
 
 /// <summary>
 /// The renderer's benchmark scene: a heap of scrap pieces of every shape and paint under the sun,
@@ -19,13 +18,10 @@ internal static class BenchYard
         Color.FromHex("#ecbe32"), Color.FromHex("#e87828"), Color.FromHex("#96969e"),
     ];
 
-    public const int ShapeCount = 7;
-
     public static int PaintCount => Paints.Length * 2;
 
     public static void Build(BenchLayout layout)
     {
-        var random = new GameRandom(7);
         var camera = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
         camera.AddComponent<Camera>().FieldOfView = 45f;
         camera.Transform.Position = new Vector3(0f, 11f, 17f);
@@ -35,10 +31,10 @@ internal static class BenchYard
         sun.AddComponent<DirectionalLight>();
         sun.Transform.LocalEulerAngles = new Vector3(-55f, 30f, 0f);
 
-        var floor = new GameObject("Floor");
-        floor.Transform.LocalScale = new Vector3(80f, 1f, 80f);
-        floor.AddComponent<MeshRenderer>().Mesh = Mesh.Plane;
-        floor.GetComponent<MeshRenderer>()!.Material = new Material("ground", Color.FromHex("#80786c"));
+        var ground = new GameObject("Ground");
+        ground.Transform.LocalScale = new Vector3(80f, 1f, 80f);
+        ground.AddComponent<MeshRenderer>().Mesh = Mesh.Plane;
+        ground.GetComponent<MeshRenderer>()!.Material = new Material("ground", Color.FromHex("#80786c"));
 
         var materials = new Material[Paints.Length * 2];
         for (var i = 0; i < materials.Length; i++)
@@ -50,13 +46,12 @@ internal static class BenchYard
             };
         }
 
-        var shapes = new[] { Mesh.Cube, Mesh.Sphere, Mesh.Cylinder, Mesh.Capsule, Mesh.Cone, Blob(random, 24), Blob(random, 40) };
         for (var i = 0; i < layout.Count; i++)
         {
             var piece = new GameObject($"Piece {i}");
-            var mesh = shapes[layout.Shapes[i]];
+            var mesh = BenchShapes.All[layout.Shapes[i]];
             piece.Transform.Position = layout.Positions[i];
-            piece.Transform.LocalScale = new Vector3(layout.Sizes[i] * (mesh == Mesh.Capsule ? 0.6f : 1f));
+            piece.Transform.LocalScale = new Vector3(layout.Sizes[i] * BenchShapes.ScaleOf(mesh));
             var renderer = piece.AddComponent<MeshRenderer>();
             renderer.Mesh = mesh;
             renderer.Material = materials[layout.Paints[i]];
@@ -73,17 +68,5 @@ internal static class BenchYard
         particles.StartColor = Color.FromHex("#c8a87898");
 
         BenchInterface.Build();
-    }
-
-    private static Mesh Blob(GameRandom random, int count)
-    {
-        var points = new Vector3[count];
-        for (var i = 0; i < count; i++)
-        {
-            var p = new Vector3(random.Range(-1f, 1f), random.Range(-1f, 1f), random.Range(-1f, 1f));
-            points[i] = Vector3.Normalize(p + new Vector3(1e-3f)) * random.Range(0.3f, 0.55f) * new Vector3(1.2f, 0.7f, 1f);
-        }
-
-        return Mesh.Convex(points, "Blob");
     }
 }

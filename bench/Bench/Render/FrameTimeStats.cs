@@ -1,4 +1,4 @@
-namespace Scrapyard.Desktop.Benchmark;
+namespace Scrapyard.Bench.Render;
 
 /// <summary>Frame durations of a run, summarised as percentiles.</summary>
 internal sealed class FrameTimeStats(int capacity)

@@ -2,7 +2,7 @@ using System.Numerics;
 using Scrapyard.Platform.Rendering;
 using Scrapyard.Platform.UI;
 
-namespace Scrapyard.Desktop.Benchmark;
+namespace Scrapyard.Bench.Render;
 
 /// <summary>The benchmark's screen: about what the game shows in play, with every kind of element the renderer draws.</summary>
 internal static class BenchInterface

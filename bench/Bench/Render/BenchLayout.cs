@@ -1,11 +1,11 @@
 using System.Numerics;
 using Scrapyard.Platform.Randomness;
 
-namespace Scrapyard.Desktop.Benchmark;
+namespace Scrapyard.Bench.Render;
 
 /// <summary>
 /// Where the benchmark's pieces lie, how big they are and how they turn: one heap shared by the game's
-/// yard and the bare baseline, so both draw the same amount of scrap in the same places.
+/// yard and the bare floor, so both draw the same scrap in the same places.
 /// </summary>
 internal sealed class BenchLayout
 {
@@ -24,7 +24,7 @@ internal sealed class BenchLayout
 
     public Vector3[] Spins { get; }
 
-    /// <summary>Which of the yard's shapes each piece is; the baseline draws every one as a cube.</summary>
+    /// <summary>Which of <see cref="BenchShapes.All"/> each piece is.</summary>
     public int[] Shapes { get; }
 
     public int[] Paints { get; }
