@@ -12,7 +12,8 @@ namespace Scrapyard.Game.Content.Scenes;
 /// to the bottom of the view and shrunk to fit its width; the camera then looks at the play area (the
 /// boxes, the magnet's whole reach and the lane) from a fixed direction and stands just far enough
 /// back, and off to the side, that the area fills the band between the desk and the top bar. A tall
-/// window looks down more steeply, so the lane and the boxes spread over its height. It goes on while
+/// window looks down more steeply through a narrower lens at a narrower area (the level's boxes and
+/// the lane under the crane), so they spread over its height. It goes on while
 /// the game is paused, so switching to full screen from the pause menu shows the yard fitted at once.
 /// </summary>
 [RunsWhilePaused]
@@ -27,7 +28,7 @@ public sealed class ViewFit : Component
     /// <summary>The vertical field of view of a wide window, in degrees.</summary>
     public float wideFieldOfView = 50f;
 
-    /// <summary>The least horizontal field of view, in degrees; a tall window widens its vertical one to keep it.</summary>
+    /// <summary>The least horizontal field of view, in degrees; a narrower window widens its vertical one to keep it, up to <see cref="maxFieldOfView"/>.</summary>
     public float minHorizontalFieldOfView = 52f;
 
     /// <summary>
