@@ -1,3 +1,4 @@
+using Scrapyard.Bench.Aim;
 using Scrapyard.Bench.Autoplay;
 using Scrapyard.Bench.Controls;
 using Scrapyard.Bench.Core;
@@ -32,6 +33,7 @@ internal static class Suites
         ("memory", MemoryBenchmark.Run),
         ("collections", CollectionBenchmark.Run),
         ("sound", SoundBenchmark.Run),
+        ("aim", AimBenchmark.Run),
     ];
 
     /// <summary>Long runs that "all" leaves out: each runs only when named, with the arguments after its name.</summary>

@@ -10,8 +10,8 @@ namespace Scrapyard.Game.Controls;
 /// Gamepad play, through the same moves as the keys: the left stick or the d-pad works the handle (up
 /// and down move the carriage out and in, sideways turns the crane), the triggers or the right stick
 /// the lever (the right trigger and the stick pulled down lower the magnet), the bottom face button
-/// taps the magnet switch, and the shoulder buttons step the polarity selector through red, green and
-/// blue (left back, right on). Start opens the pause menu (the menus' navigator sees to it). While a
+/// taps the magnet switch, and the shoulder buttons step the polarity selector's lit box one along the
+/// desk, left or right. Start opens the pause menu (the menus' navigator sees to it). While a
 /// menu is on show, or took the press this frame, the pad works the menu instead.
 /// </summary>
 public sealed class GamepadControls : Component
@@ -92,14 +92,19 @@ public sealed class GamepadControls : Component
         }
     }
 
+    /// <summary>The selector's next box along the desk from the lit one (round the ends), as a finger would tap it.</summary>
     private void StepPolarity(int direction)
     {
-        if (selector is null || !selector.GameObject.ActiveInHierarchy)
+        if (selector is null || keys is null || !selector.GameObject.ActiveInHierarchy)
         {
             return;
         }
 
-        var next = (Polarity)((((int)selector.currentPolarity + direction) % 3 + 3) % 3);
-        keys?.TapPolarity(next);
+        var boxes = keys.polarityBoxes;
+        var lit = Array.FindIndex(boxes, box => box is not null && box.GameObject.CompareTag(selector.currentPolarity.ToString()));
+        if (lit >= 0)
+        {
+            keys.TapBox((((lit + direction) % boxes.Length) + boxes.Length) % boxes.Length);
+        }
     }
 }

@@ -7,8 +7,8 @@ using PlatformInput = Scrapyard.Platform.Input.Input;
 namespace Scrapyard.Game.Controls;
 
 /// <summary>
-/// Keyboard play on the desktop. Space taps the magnet switch and 1, 2 and 3 the red, green and blue
-/// boxes of the polarity selector: each a tap at the control's place on the screen, through the touch
+/// Keyboard play on the desktop. Space taps the magnet switch and 1, 2 and 3 the boxes of the polarity
+/// selector in the order the desk shows them, left to right: each a tap at the control's place on the screen, through the touch
 /// gate and the control hub, so the desk hears exactly what a finger there would make it hear. A and
 /// D turn the crane, as the handle's sideways drag does; W, S and the arrows are the rig's own keys.
 /// </summary>
@@ -23,7 +23,7 @@ public sealed class KeyboardControls : Component
     /// <summary>The magnet switch of truck and conveyor levels.</summary>
     public Transform? magnetSwitch;
 
-    /// <summary>The selector's boxes in <see cref="Polarity"/> order: red, green, blue.</summary>
+    /// <summary>The selector's boxes as the keys 1, 2 and 3 tap them: from left to right on the desk.</summary>
     public Transform?[] polarityBoxes = new Transform?[3];
 
     protected override void Start()
@@ -32,15 +32,10 @@ public sealed class KeyboardControls : Component
         gate ??= FindObjectOfType<TouchEventManager>();
         craneRotation ??= FindObjectOfType<CraneRotationController>();
         magnetSwitch ??= FindObjectOfType<OnOffButtonController>(includeInactive: true)?.Transform;
-        var selector = FindObjectOfType<PolarityController>(includeInactive: true)?.Transform;
-        for (var i = 0; i < selector?.ChildCount; i++)
+        var selector = FindObjectOfType<PolarityController>(includeInactive: true);
+        if (selector is not null)
         {
-            var box = selector.GetChild(i).GameObject;
-            var polarity = box.CompareTag("Red") ? Polarity.Red : box.CompareTag("Green") ? Polarity.Green : box.CompareTag("Blue") ? Polarity.Blue : (Polarity?)null;
-            if (polarity is Polarity p)
-            {
-                polarityBoxes[(int)p] ??= box.Transform;
-            }
+            selector.BoxesLeftToRight(polarityBoxes);
         }
     }
 
@@ -57,27 +52,28 @@ public sealed class KeyboardControls : Component
 
         if (PlatformInput.GetKeyDown(Key.Space))
         {
-            TapSwitch();
+            Tap(magnetSwitch);
         }
 
         if (PlatformInput.GetKeyDown(Key.One))
         {
-            TapPolarity(Polarity.Red);
+            Tap(polarityBoxes[0]);
         }
         else if (PlatformInput.GetKeyDown(Key.Two))
         {
-            TapPolarity(Polarity.Green);
+            Tap(polarityBoxes[1]);
         }
         else if (PlatformInput.GetKeyDown(Key.Three))
         {
-            TapPolarity(Polarity.Blue);
+            Tap(polarityBoxes[2]);
         }
     }
 
     /// <summary>The magnet switch, tapped where it is on the screen (the gamepad taps through here too).</summary>
     public void TapSwitch() => Tap(magnetSwitch);
 
-    public void TapPolarity(Polarity polarity) => Tap(polarityBoxes[(int)polarity]);
+    /// <summary>The selector's box at <paramref name="leftToRight"/> (0 for the leftmost) on the desk.</summary>
+    public void TapBox(int leftToRight) => Tap(polarityBoxes[leftToRight]);
 
     /// <summary>Only a control on show, and only while the gate would let a finger through.</summary>
     private void Tap(Transform? control)

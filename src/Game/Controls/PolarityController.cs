@@ -18,6 +18,7 @@ public sealed class PolarityController : Component, IController
     private const float PinSpeed = 1f;
     private const string RedTag = "Red";
     private const string GreenTag = "Green";
+    private const string BlueTag = "Blue";
 
     // Along the pin's track the boxes lie green, red, blue.
     private const float RedPinZ = 1.22f;
@@ -79,6 +80,30 @@ public sealed class PolarityController : Component, IController
 
         return box.CompareTag(GreenTag) ? Polarity.Green : Polarity.Blue;
     }
+
+    /// <summary>
+    /// Fills <paramref name="boxes"/> with the selector's three boxes in the order the desk shows them,
+    /// from left to right on the screen.
+    /// </summary>
+    public void BoxesLeftToRight(Transform?[] boxes)
+    {
+        Array.Clear(boxes);
+        var placed = 0;
+        for (var i = 0; i < Transform.ChildCount && placed < boxes.Length; i++)
+        {
+            var child = Transform.GetChild(i);
+            if (child.GameObject.CompareTag(RedTag) || child.GameObject.CompareTag(GreenTag) || child.GameObject.CompareTag(BlueTag))
+            {
+                boxes[placed++] = child;
+            }
+        }
+
+        cam ??= Camera.Main;
+        var view = cam;
+        Array.Sort(boxes, 0, placed, Comparer<Transform?>.Create((a, b) => ScreenX(view, a!).CompareTo(ScreenX(view, b!))));
+    }
+
+    private static float ScreenX(Camera? view, Transform box) => view?.WorldToViewportPoint(box.Position).X ?? box.LocalPosition.Z;
 
     private void MoveIndicatorToNewPolarity()
     {

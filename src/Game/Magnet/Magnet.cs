@@ -72,6 +72,9 @@ public sealed class Magnet : Component
 
     private MagnetHood? _hood;
 
+    // The magnet's own body, whose motion a released load keeps.
+    private Rigidbody? _carrier;
+
     /// <summary>How many entries of the close buffer the last close query filled: the pieces held.</summary>
     public int closeSize;
 
@@ -98,6 +101,7 @@ public sealed class Magnet : Component
         _closeHits = new Collider[maxPullableItemCount];
         _closeFound = new Collider[2 * maxPullableItemCount];
         _hood = GetComponent<MagnetHood>();
+        _carrier = GetComponent<Rigidbody>();
         currentLayerMask = allAttractableLayerMask?.Value ?? 0;
         audioSource = GetComponent<AudioSource>();
     }
@@ -223,10 +227,21 @@ public sealed class Magnet : Component
     public void DisablePulledItemCollisions()
     {
         _caught = 0;
+        var carried = _carrier?.Velocity ?? Vector3.Zero;
         for (var i = 0; i < closeSize; i++)
         {
             var first = _closeHits[i];
             first.Transform.SetParent(null, worldPositionStays: true);
+
+            // A held piece leaves with the magnet's own motion: the jostle of the pull that held it
+            // against the face (pieces pressed together and pulled back, step after step) is not
+            // passed on, so a load falls where the drop marker says and none is flung out of a box.
+            if (first.AttachedRigidbody is { IsKinematic: false } body)
+            {
+                body.Velocity = carried;
+                body.AngularVelocity = Vector3.Zero;
+            }
+
             for (var j = i; j < closeSize; j++)
             {
                 Physics.IgnoreCollision(first, _closeHits[j]);

@@ -26,9 +26,9 @@ public sealed class BoxFeedback : Component
     private const float DimFactor = 0.4f;
     private const float ShakeAmplitude = 0.12f;
 
-    private static readonly Color OpenPill = Color.FromHex("#1B1F27D0");
-    private static readonly Color DonePill = Color.FromHex("#1E8E4AE0");
-    private static readonly Color FailedPill = Color.FromHex("#B3261EE8");
+    private static readonly Color OpenPill = Color.FromHex("#1B1F27F2");
+    private static readonly Color DonePill = Color.FromHex("#1E8E4AF2");
+    private static readonly Color FailedPill = Color.FromHex("#B3261EF2");
 
     public ScrapBoxTrigger? trigger;
 

@@ -14,6 +14,9 @@ public sealed class MenuHint : Component
     /// <summary>The line under the start button; empty unless the level is the first of its kind.</summary>
     public Text? hint;
 
+    /// <summary>The hint's backing, shown only while there is a hint.</summary>
+    public GameObject? backing;
+
     /// <summary>The card's line about the magnet switch.</summary>
     public Text? magnetLine;
 
@@ -40,6 +43,7 @@ public sealed class MenuHint : Component
         if (hint is not null)
         {
             hint.Value = IsFirstOfItsKind(levels, level) ? kind.FirstLevelHint : string.Empty;
+            backing?.SetActive(hint.Value.Length > 0);
         }
     }
 

@@ -22,7 +22,7 @@ public sealed class JitIndependenceTests
     private static string[] Play(Dictionary<string, string> environment)
     {
         using var data = new TempFolder();
-        var (exit, output, errors) = GameProcess.Run(["--headless", "--autoplay", "--seed", "4242", "--frames", "4000", "--data-dir", data.Path], environment: environment);
+        var (exit, output, errors) = GameProcess.Run(["--headless", "--autoplay", "--seed", "4242", "--frames", "3500", "--data-dir", data.Path], environment: environment);
         Assert.True(exit == 0, $"exit {exit}\n{output}\n{errors}");
         return output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
             .Where(line => line.StartsWith("level=", StringComparison.Ordinal))

@@ -9,25 +9,34 @@ namespace Scrapyard.Desktop.Tests.Smoke;
 public sealed class ReproducibleRunTests
 {
     // Up to the end of level 8, the campaign's first conveyor level with three boxes.
-    private const string ToLevelEight = "19500";
+    private const string ToLevelEight = "18400";
 
     [Fact]
-    public void The_campaign_to_its_first_three_box_conveyor_level_reports_the_same_in_processes_whose_hash_seeds_differ()
+    public void The_campaign_to_its_first_three_box_conveyor_level_plays_and_traces_the_same_in_processes_whose_hash_seeds_differ()
     {
-        // Jitter lays out its pair table by System.HashCode, seeded afresh in every process. These two
-        // seeds once made level 8 end differently (77.0 s against 82.2 s), when a collision through two
-        // shape pairs at once was announced from whichever of them Jitter reported first.
-        var runs = new[] { "1", "2" }.AsParallel().Select(seed => Play(
-            ["--headless", "--autoplay", "--seed", "7", "--frames", ToLevelEight],
+        // Jitter lays out its pair table by System.HashCode, seeded afresh in every process, and reports
+        // new contacts in that table's order. With these two seeds, the magnet meeting a plate through
+        // its body and a slab of its hood in one step was once announced as the body in one process and
+        // as the hood in the other (step 1318 of the trace); elsewhere the same kind of choice once made
+        // level 8 end differently (77.0 s against 82.2 s). The trace holds every contact event, so it
+        // parts at the first such choice even where the game's outcome does not.
+        using var data = new TempFolder();
+        var runs = new[] { "1", "2" }.AsParallel().Select(seed => (Seed: seed, Lines: Play(
+            ["--headless", "--autoplay", "--seed", "7", "--frames", ToLevelEight, "--trace", data.File($"trace-{seed}.txt")],
             new Dictionary<string, string>
             {
                 ["DOTNET_STARTUP_HOOKS"] = typeof(StartupHook).Assembly.Location,
                 [StartupHook.SeedVariable] = seed,
-            })).ToArray();
+            }))).OrderBy(run => run.Seed, StringComparer.Ordinal).ToArray();
 
-        Assert.Equal(8, runs[0].Length);
-        Assert.All(runs[0], line => Assert.Contains("result=won", line, StringComparison.Ordinal));
-        Assert.Equal(runs[0], runs[1]);
+        Assert.Equal(8, runs[0].Lines.Length);
+        Assert.All(runs[0].Lines, line => Assert.Contains("result=won", line, StringComparison.Ordinal));
+        Assert.Equal(runs[0].Lines, runs[1].Lines);
+        var first = File.ReadLines(data.File("trace-1.txt"));
+        var second = File.ReadLines(data.File("trace-2.txt"));
+        var parted = first.Zip(second).Select((pair, line) => (pair, line)).FirstOrDefault(at => at.pair.First != at.pair.Second);
+        Assert.True(parted.pair.First is null, $"the traces part at line {parted.line + 1}:\n{parted.pair.First}\n{parted.pair.Second}");
+        Assert.Equal(new FileInfo(data.File("trace-1.txt")).Length, new FileInfo(data.File("trace-2.txt")).Length);
     }
 
     [Fact]

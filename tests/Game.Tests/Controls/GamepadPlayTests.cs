@@ -79,7 +79,7 @@ public sealed class GamepadPlayTests
     }
 
     [Fact]
-    public void The_shoulder_buttons_step_the_polarity_through_red_green_and_blue_round_the_ends()
+    public void The_shoulder_buttons_step_the_lit_polarity_box_along_the_desk_round_the_ends()
     {
         var store = new MemoryKeyValueStore();
         store.SetInt(GameManager.CURRENT_LEVEL, 2);
@@ -97,7 +97,8 @@ public sealed class GamepadPlayTests
             seen.Add(selector.currentPolarity);
         }
 
-        Assert.Equal([Polarity.Green, Polarity.Blue, Polarity.Red, Polarity.Blue], seen);
+        // The desk shows green, red, blue from left to right, and red is lit at the start.
+        Assert.Equal([Polarity.Blue, Polarity.Green, Polarity.Red, Polarity.Green], seen);
     }
 
     [Fact]

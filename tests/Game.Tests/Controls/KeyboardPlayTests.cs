@@ -5,8 +5,10 @@ using Scrapyard.Game.Tests.Pause;
 using Scrapyard.Game.Tests.Scene;
 using Scrapyard.Game.Tests.Support;
 using Scrapyard.Platform.Input;
+using Scrapyard.Platform.Rendering;
 using Scrapyard.Platform.Scenes;
 using Scrapyard.Platform.Storage;
+using Scrapyard.Platform.UI;
 
 namespace Scrapyard.Game.Tests.Controls;
 
@@ -100,7 +102,7 @@ public sealed class KeyboardPlayTests
     }
 
     [Fact]
-    public void In_the_games_first_polarity_level_the_number_keys_pick_the_polarity_on_the_desk()
+    public void In_the_games_first_polarity_level_1_2_and_3_pick_the_desks_keys_from_left_to_right_and_each_shows_its_number()
     {
         var store = new MemoryKeyValueStore();
         store.SetInt(GameManager.CURRENT_LEVEL, 2);
@@ -110,29 +112,42 @@ public sealed class KeyboardPlayTests
         yard.Key(Key.Enter);
         yard.Game.Step(GateFrames);
 
-        yard.Key(Key.Three);
-        Assert.Equal(Polarity.Blue, selector.currentPolarity);
-        yard.Key(Key.Two);
-        Assert.Equal(Polarity.Green, selector.currentPolarity);
-        yard.Key(Key.One);
-        Assert.Equal(Polarity.Red, selector.currentPolarity);
+        // The desk shows green, red and blue from left to right; the keys take them in that order.
+        var boxes = new[] { "Green", "Red", "Blue" }.Select(tag => selector.Transform.Find(tag + " box")!).ToArray();
+        var onScreen = boxes.Select(box => yard.Game.ScreenOf(box.Position).X).ToArray();
+        Assert.True(onScreen[0] < onScreen[1] && onScreen[1] < onScreen[2], $"the keys stand at x {string.Join(", ", onScreen)}");
+        foreach (var (key, polarity) in new[] { (Key.Three, Polarity.Blue), (Key.One, Polarity.Green), (Key.Two, Polarity.Red) })
+        {
+            yard.Key(key);
+            Assert.Equal(polarity, selector.currentPolarity);
+        }
+
+        // Each key's number is printed behind it, at its own place across the desk.
+        var numbers = selector.GetComponentsInChildren<Text>().Where(t => t.Value is "1" or "2" or "3").OrderBy(t => t.Value).ToArray();
+        Assert.Equal(["1", "2", "3"], numbers.Select(t => t.Value));
+        for (var i = 0; i < 3; i++)
+        {
+            Assert.Equal(onScreen[i], yard.Game.ScreenOf(numbers[i].Transform.Position).X, 15f);
+        }
     }
 
     [Fact]
-    public void In_a_polarity_level_1_2_and_3_pick_red_green_and_blue_at_the_selector()
+    public void In_a_polarity_level_1_2_and_3_tap_the_selectors_boxes_from_left_to_right()
     {
         using var rig = new CraneRigFixture(LevelType.Polarity, build: _ => new GameObject("Keyboard").AddComponent<KeyboardControls>());
         using var news = new MagnetNews();
         rig.WaitForGate();
         rig.StartLevel();
+        var order = new[] { rig.BlueBox, rig.RedBox, rig.GreenBox }.OrderBy(box => Camera.Main!.WorldToViewportPoint(box.Position).X).Select(box => box.GameObject.Tag);
+        Assert.Equal(["Green", "Red", "Blue"], order);
         foreach (var key in new[] { Key.Two, Key.Three, Key.Three, Key.One })
         {
             rig.Host.Host.Keyboard.Press(key);
             rig.Step(2);
         }
 
-        Assert.Equal(["on", "close only", "Green", "Blue", "Red"], news.Raised);
-        Assert.Equal(Polarity.Red, rig.Selector.currentPolarity);
+        // Two is red, already chosen: nothing new until three (blue) and one (green).
+        Assert.Equal(["on", "close only", "Blue", "Green"], news.Raised);
+        Assert.Equal(Polarity.Green, rig.Selector.currentPolarity);
     }
-
 }

@@ -1,6 +1,8 @@
+using System.Globalization;
 using System.Numerics;
 using Scrapyard.Game.Content.Templates;
 using Scrapyard.Game.Controls;
+using Scrapyard.Game.Presentation;
 using Scrapyard.Platform.Audio;
 using Scrapyard.Platform.Physics;
 using Scrapyard.Platform.Rendering;
@@ -41,6 +43,7 @@ public static class ControlPanel
         BuildSelector(content, panel, layer);
         BuildLever(content, panel, layer);
         BuildDepth(content, panel, layer);
+        BuildHeldCount(panel);
         return panel;
     }
 
@@ -138,6 +141,15 @@ public static class ControlPanel
         PolarityBox(t, "Red", LookOf(content, ContentKeys.RedMask, Palette.PolarityRed), 1.22f, boxesLayer);
         PolarityBox(t, "Blue", LookOf(content, ContentKeys.BlueMask, Palette.PolarityBlue), 1.6f, boxesLayer);
 
+        // Each key's number, behind it on the desk: 1, 2 and 3 from left to right, as the keyboard takes
+        // them. They hang from a pivot turned back square with the desk, so they read as the desk's prints.
+        var numbers = Parts.Pivot("Key numbers", t, Vector3.Zero, new Vector3(0f, -90f, 0f));
+        float[] keys = [0.8f, 1.22f, 1.6f];
+        for (var i = 0; i < keys.Length; i++)
+        {
+            Label(numbers, (i + 1).ToString(CultureInfo.InvariantCulture), new Vector3(keys[i], 0.02f, -0.34f), "Key ");
+        }
+
         var pin = Parts.Pivot("Indicator", t, new Vector3(-0.28f, 0.2f, 1.22f));
         Parts.Shape("Pin", pin, Mesh.Cone, Palette.Pin, Vector3.Zero, new Vector3(0.14f, 0.2f, 0.14f), new Vector3(0f, 0f, -90f));
 
@@ -160,6 +172,19 @@ public static class ControlPanel
         var depth = o.AddComponent<DepthController>();
         Wire(depth, content);
         depth.rotationTarget = arm;
+    }
+
+    // Along the desk's far edge, behind the switch (or the selector): what the magnet holds, by type.
+    private static void BuildHeldCount(Transform panel)
+    {
+        var holder = Parts.Pivot("Held count", panel, new Vector3(0f, 0.02f, -0.6f), new Vector3(-90f, 0f, 0f));
+        var canvas = Parts.WorldCanvas("Held canvas", holder, new Vector2(560f, 40f), 0.0068f);
+        var words = UIFactory.CreateText("Held text", canvas.Transform, HeldCount.Nothing, 32f);
+        words.Bold = true;
+        words.Color = Color.FromHex("#FFE08A");
+        words.RaycastTarget = false;
+        words.RectTransform.Stretch();
+        holder.GameObject.AddComponent<HeldCount>().text = words;
     }
 
     private static GameObject Control(string name, Transform panel, int layer, Vector3 at, Vector3 size, float centreHeight)
@@ -210,9 +235,9 @@ public static class ControlPanel
     }
 
     /// <summary>A flat print on the desk, lying in its face.</summary>
-    private static void Label(Transform parent, string text, Vector3 at)
+    private static void Label(Transform parent, string text, Vector3 at, string name = "Label ")
     {
-        var holder = Parts.Pivot("Label " + text, parent, at, new Vector3(-90f, 0f, 0f));
+        var holder = Parts.Pivot(name + text, parent, at, new Vector3(-90f, 0f, 0f));
         var canvas = Parts.WorldCanvas("Label canvas", holder, new Vector2(160f, 50f), 0.005f);
         var label = UIFactory.CreateText("Text", canvas.Transform, text, 40f);
         label.Bold = true;

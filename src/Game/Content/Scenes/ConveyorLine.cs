@@ -50,7 +50,7 @@ public static class ConveyorLine
         BuildFrame(line, z);
         BuildSlats(line, z);
         var threshold = BuildShredder(line, z);
-        var spawnPoints = BuildHopper(line, z);
+        var (spawnPoints, sign) = BuildHopper(line, z);
 
         var container = Parts.Pivot("Belt scrap", line, Vector3.Zero);
         var spawner = Parts.Pivot("Scrap spawner", line, Vector3.Zero).GameObject.AddComponent<ScrapSpawner>();
@@ -58,6 +58,7 @@ public static class ConveyorLine
         spawner.spawnPoints = spawnPoints;
         spawner.scrapThreshold = threshold;
         spawner.scrapContainer = container;
+        sign.spawner = spawner;
 
         var source = root.AddComponent<AudioSource>();
         source.Clip = SoundBank.Shared.ConveyorBelt;
@@ -112,7 +113,7 @@ public static class ConveyorLine
         }
     }
 
-    private static Transform[] BuildHopper(Transform line, float z)
+    private static (Transform[] Points, HopperSign Sign) BuildHopper(Transform line, float z)
     {
         var hopper = Parts.Pivot("Hopper", line, new Vector3(SpawnX, 0f, z));
         foreach (var side in new[] { -1f, 1f })
@@ -129,7 +130,13 @@ public static class ConveyorLine
             points[i] = Parts.Pivot("Spawn point", hopper, new Vector3(0f, ConveyorBelt.Top + 0.6f, (i - 1) * 0.4f));
         }
 
-        return points;
+        // The next wave's board, over the hopper's side that faces the crane, and a lamp on its top.
+        var board = Parts.Shape("Next wave board", hopper, Mesh.Cube, Palette.DarkSteel, new Vector3(0f, 3.45f, 1.1f), new Vector3(1.7f, 0.6f, 0.08f), new Vector3(-25f, 0f, 0f));
+        var lamp = Parts.Shape("Next wave lamp", hopper, Mesh.Sphere, Palette.DarkSteel, new Vector3(0f, 3.95f, 1.05f), new Vector3(0.36f));
+        var sign = hopper.GameObject.AddComponent<HopperSign>();
+        sign.faces = [board, lamp];
+        sign.dark = Palette.DarkSteel;
+        return (points, sign);
     }
 
     /// <summary>

@@ -11,23 +11,12 @@ namespace Scrapyard.Game.Content.Scenes;
 
 /// <summary>
 /// The scene's effects: the pull dust that rises into the magnet's face (neutral, and one in each
-/// polarity's colour), the confetti over the boxes, and the sound-effect player.
+/// polarity's colour) and the sound-effect player. The confetti is the screen's (<see cref="ConfettiShower"/>).
 /// </summary>
 public static class Effects
 {
     /// <summary>Where the dust is born, below the magnet's centre: it rises the rest of the way into the face.</summary>
     public const float DustBelowMagnet = 1.3f;
-
-    /// <summary>The confetti's height over the ground, above the lids of the boxes.</summary>
-    public const float ConfettiHeight = 3.2f;
-
-    private static readonly float[] ConfettiAngles = [-34f, -12f, 12f, 34f];
-
-    private static readonly Color[] ConfettiColors =
-    [
-        Color.FromHex("#FFD23F"), Color.FromHex("#FF5E5B"), Color.FromHex("#3BD16F"),
-        Color.FromHex("#3FA7FF"), Color.FromHex("#FF9F1C"), Color.FromHex("#FFFFFF"),
-    ];
 
     public static FXManager Build(Transform magnet)
     {
@@ -36,11 +25,6 @@ public static class Effects
         fx.redPullDustFX = Dust("Red pull dust", magnet, Color.FromHex("#FF5A47D0"));
         fx.greenPullDustFX = Dust("Green pull dust", magnet, Color.FromHex("#4BE06BD0"));
         fx.bluePullDustFX = Dust("Blue pull dust", magnet, Color.FromHex("#4A96FFD0"));
-        for (var i = 0; i < ConfettiAngles.Length; i++)
-        {
-            fx.winParticles.Add(Confetti($"Confetti {i + 1}", ConfettiAngles[i], i));
-        }
-
         var sounds = new GameObject("Audio manager");
         var manager = sounds.AddComponent<AudioManager>();
         manager.source = sounds.AddComponent<AudioSource>();
@@ -79,32 +63,5 @@ public static class Effects
         dust.SimulationSpace = SimulationSpace.World;
         dust.RandomSeed = 301 + name.Length;
         return dust;
-    }
-
-    // One burst thrown up over the box ring that flutters down, fading at the end of its fall.
-    private static ParticleSystem Confetti(string name, float degrees, int index)
-    {
-        var o = new GameObject(name);
-        o.Transform.Position = YardLayout.OnRing(degrees, YardLayout.BoxRingRadius) with { Y = ConfettiHeight };
-        var confetti = o.AddComponent<ParticleSystem>();
-        confetti.PlayOnAwake = false;
-        confetti.Loop = false;
-        confetti.Duration = 1.2f;
-        confetti.MaxParticles = 200;
-        confetti.RateOverTime = 0f;
-        confetti.Bursts.Add(new ParticleBurst(0f, 110));
-        confetti.Bursts.Add(new ParticleBurst(0.45f, 80));
-        confetti.Shape = ParticleShape.Cone;
-        confetti.ShapeRadius = 1.2f;
-        confetti.ShapeAngle = 40f;
-        confetti.StartSpeed = new ParticleRange(4f, 9f);
-        confetti.StartLifetime = new ParticleRange(2.6f, 3.6f);
-        confetti.StartSize = new ParticleRange(0.28f, 0.45f);
-        confetti.StartColorChoices = ConfettiColors;
-        confetti.ColorOverLifetime = ColorGradient.FadeOut(0.75f);
-        confetti.GravityModifier = 0.35f;
-        confetti.SimulationSpace = SimulationSpace.World;
-        confetti.RandomSeed = 401 + index;
-        return confetti;
     }
 }

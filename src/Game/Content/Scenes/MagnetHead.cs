@@ -101,13 +101,19 @@ public static class MagnetHead
         magnet.greenAttractableLayerMask = content.LayerMask(ContentKeys.GreenMask);
         magnet.blueAttractableLayerMask = content.LayerMask(ContentKeys.BlueMask);
 
-        // The drop guide: a glowing disc on the floor below the magnet, for judging depth from the fixed camera.
+        // The drop guide: a glowing disc on the floor below the magnet as wide as what it would drop, in
+        // the colour of where that lands, and a plumb line up to the magnet, for judging from the fixed camera.
         var guide = new GameObject("Drop marker");
-        var glow = new Material("drop-marker", Color.FromHex("#FFD23F")) { Emission = Color.FromHex("#FFB000"), DrawOnTop = true, Opacity = 0.4f };
-        Parts.Shape("Disc", guide.Transform, Mesh.Cylinder, glow, Vector3.Zero, new Vector3(0.9f, 0.02f, 0.9f));
+        var glow = new Material("drop-marker", DropMarker.EmptyColor) { Emission = Color.FromHex("#FFB000"), DrawOnTop = true, Opacity = 0.4f };
+        var line = new Material("plumb-line", DropMarker.EmptyColor) { Emission = Color.FromHex("#FFB000"), DrawOnTop = true, Opacity = 0.55f };
+        var disc = Parts.Shape("Disc", guide.Transform, Mesh.Cylinder, glow, Vector3.Zero, new Vector3(2f * DropForecast.EmptyRadius, 0.02f, 2f * DropForecast.EmptyRadius));
+        var plumb = Parts.Shape("Plumb line", guide.Transform, Mesh.Cylinder, line, Vector3.Zero, new Vector3(0.035f, 1f, 0.035f));
         var marker = head.AddComponent<DropMarker>();
         marker.magnet = t;
         marker.marker = guide;
+        marker.disc = disc.Transform;
+        marker.plumbLine = plumb.Transform;
+        marker.lineLook = line;
         marker.field = magnet;
         marker.look = glow;
         marker.surfaceMask = Physics.AllLayers & ~content.LayerMask(ContentKeys.AttractableMask).Value;

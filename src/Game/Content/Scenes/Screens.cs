@@ -21,6 +21,9 @@ public static class Screens
     /// <summary>Wide enough for "Level 21 of 21"; the pause button sits just right of it.</summary>
     public const float LevelPillWidth = 250f;
 
+    /// <summary>The height the level and coin labels and the progress bar take at the top of the screen, in canvas units.</summary>
+    public const float TopBarHeight = 150f;
+
     public static UIManager Build(GameContent content)
     {
         var canvas = UIFactory.CreateCanvas("Screen");
@@ -46,6 +49,8 @@ public static class Screens
         BuildWinScreen(ui, c);
         BuildLoseScreen(ui, c);
         BuildCampaignComplete(ui, c);
+        BuildLesson(c);
+        BuildConfetti(c);
         Menu(menu, null, ui.startButton!.GetComponent<Button>()!, openLevels, openSettings);
         canvas.AddComponent<MenuNavigator>().pause = PauseScreen.Build(c, settings);
         new GameObject("Reminder").AddComponent<LocalNotificationManager>();
@@ -80,8 +85,8 @@ public static class Screens
         var menu = Image("Main menu", c, Color.FromHex("#0E121833"), Sprite.Rectangle);
         menu.RectTransform.Stretch();
         var m = menu.Transform;
-        Label("Title", m, "SCRAPYARD CRANE", 72f).Place(new Vector2(0.5f, 0.8f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(700f, 100f));
-        Label("Tagline", m, "Sort the scrap: every piece into the box with its pattern", 26f)
+        var title = Label("Title", m, "SCRAPYARD CRANE", 72f).Place(new Vector2(0.5f, 0.8f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(700f, 100f));
+        var tagline = Label("Tagline", m, "Sort the scrap: every piece into the box with its pattern", 26f)
             .Place(new Vector2(0.5f, 0.8f), new Vector2(0.5f, 0.5f), new Vector2(0f, -62f), new Vector2(700f, 40f));
 
         var card = Image("How to play", m, Card, Sprite.RoundedRectangle).Place(new Vector2(0.5f, 0.55f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(620f, 190f));
@@ -104,16 +109,26 @@ public static class Screens
         start.Place(new Vector2(0.5f, 0.34f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(340f, 100f));
         Restyle(start, 50f, Color.FromHex("#1B1F27"));
 
-        // The first level of each kind says what is new, under the start button.
-        levelHint.hint = Label("Level hint", m, string.Empty, 26f).Place(new Vector2(0.5f, 0.34f), new Vector2(0.5f, 0.5f), new Vector2(0f, -82f), new Vector2(760f, 40f));
+        // The first level of each kind says what is new, under the start button, on a backing of its
+        // own: it may lie over the desk's knobs.
+        var backing = Image("Level hint backing", m, Card, Sprite.RoundedRectangle).Place(new Vector2(0.5f, 0.34f), new Vector2(0.5f, 0.5f), new Vector2(0f, -82f), new Vector2(780f, 46f));
+        backing.RaycastTarget = false;
+        levelHint.hint = Label("Level hint", backing.Transform, string.Empty, 26f);
+        levelHint.hint.RectTransform.Stretch();
         levelHint.hint.Color = Gold;
+        levelHint.backing = backing.GameObject;
         ui.mainMenuPanel = menu.GameObject;
         ui.startButton = start.GameObject;
+
+        var margins = menu.AddComponent<KeepsMargins>();
+        margins.canvas = c.GameObject.GetComponent<Canvas>();
+        margins.parts = [title.RectTransform, tagline.RectTransform, card.RectTransform, backing.RectTransform];
     }
 
     private static void BuildWinScreen(UIManager ui, Transform c)
     {
         var (screen, card) = EndScreen("Win screen", c);
+        BelowTheTopBar(card);
         Label("Title", card, "LEVEL COMPLETE!", 52f).Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -28f), new Vector2(520f, 70f));
         Image("Check", card, Color.FromHex("#3BD16F"), Sprite.Check).Place(new Vector2(0.5f, 0.56f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(110f, 110f));
         ui.rewardCoin = Image("Reward coin", card, Gold, Sprite.Coin).Place(new Vector2(0.5f, 0.34f), new Vector2(0.5f, 0.5f), new Vector2(-48f, 0f), new Vector2(46f, 46f)).GameObject;
@@ -137,6 +152,7 @@ public static class Screens
     private static void BuildLoseScreen(UIManager ui, Transform c)
     {
         var (screen, card) = EndScreen("Lose screen", c);
+        BelowTheTopBar(card);
         Label("Title", card, "BOXES FAILED", 52f).Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -28f), new Vector2(520f, 70f));
         Image("Cross", card, Color.FromHex("#FF5A4A"), Sprite.Cross).Place(new Vector2(0.5f, 0.56f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(100f, 100f));
         Label("Why", card, "Too many wrong pieces went in. Match the patterns!", 24f).Place(new Vector2(0.5f, 0.34f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(520f, 40f));
@@ -166,6 +182,50 @@ public static class Screens
         Menu(screen, null, again);
         ui.winPanel!.campaignComplete = screen;
         screen.SetActive(false);
+    }
+
+    /// <summary>The end screens' cards hang from just under the top bar, so the level's progress bar stays clear of them.</summary>
+    private static void BelowTheTopBar(Transform card)
+    {
+        var rect = card.GameObject.GetComponent<RectTransform>()!;
+        rect.Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -TopBarHeight), rect.SizeDelta);
+    }
+
+    // Under the top bar, the lesson's words and its skip button; the arrow points at the step's control.
+    private static void BuildLesson(Transform c)
+    {
+        var holder = UIFactory.CreateRect("First lesson", c);
+        holder.Stretch();
+        var lesson = holder.GameObject.AddComponent<FirstLesson>();
+        var shown = UIFactory.CreateRect("Lesson shown", holder.Transform);
+        shown.Stretch();
+        var card = Image("Lesson card", shown.Transform, Card, Sprite.RoundedRectangle)
+            .Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -TopBarHeight + 6f), new Vector2(900f, 64f));
+        card.RaycastTarget = false;
+        var words = Label("Lesson words", card.Transform, FirstLesson.Words[0], 22f, TextAnchor.MiddleLeft)
+            .Place(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(22f, 0f), new Vector2(740f, 56f));
+        var skip = ClickButton("Skip lesson", card.Transform, Color.FromHex("#3A4150"), "SKIP");
+        skip.Place(new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-10f, 0f), new Vector2(110f, 48f));
+        Restyle(skip, 22f, Ink);
+        var arrow = Image("Lesson arrow", shown.Transform, Gold, Sprite.Arrow)
+            .Place(Vector2.Zero, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(70f, 56f));
+        arrow.RaycastTarget = false;
+        arrow.Transform.LocalEulerAngles = new Vector3(0f, 0f, -90f);
+        lesson.card = shown.GameObject;
+        lesson.words = words;
+        lesson.arrow = arrow.RectTransform;
+        lesson.skipButton = skip;
+        var margins = holder.GameObject.AddComponent<KeepsMargins>();
+        margins.canvas = c.GameObject.GetComponent<Canvas>();
+        margins.parts = [card.RectTransform];
+    }
+
+    // Over the end screens (and under the pause menu), so the dim layer does not dull it.
+    private static void BuildConfetti(Transform c)
+    {
+        var layer = UIFactory.CreateRect("Confetti", c);
+        layer.Stretch();
+        layer.GameObject.AddComponent<ConfettiShower>().layer = layer;
     }
 
     /// <summary>On a canvas of its own, which the bar's manager switches on when the level starts.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Scrapyard.Game.Content.Templates;
 using Scrapyard.Platform.Rendering;
 using Scrapyard.Platform.Scenes;
 
@@ -32,9 +33,47 @@ public static class YardView
         fit.cam = cam;
         fit.panel = panel;
         fit.wideFieldOfView = WideFieldOfView;
+        fit.playArea = PlayArea();
+        fit.tallPlayArea = TallPlayArea();
+        fit.Fit();
 
         BuildDaylight();
         return cam;
+    }
+
+    /// <summary>
+    /// What the player must see at a glance: the ground the magnet can reach (to the crane's turn limits,
+    /// from the carriage's near to its far end), with the boxes on it, the lane's stretch from the
+    /// hopper to the shredder, and the height a truck's load and the hanging magnet stand at.
+    /// </summary>
+    public static Vector3[] PlayArea()
+    {
+        const float near = 7.0f;
+        const float far = 13.8f;
+        const float turn = 25f;
+        var lane = YardLayout.TruckLaneZ;
+        return
+        [
+            YardLayout.OnRing(-turn, near), YardLayout.OnRing(0f, near), YardLayout.OnRing(turn, near),
+            YardLayout.OnRing(-turn, far), YardLayout.OnRing(turn, far),
+            YardLayout.OnRing(-turn, far) with { Y = 3f }, YardLayout.OnRing(turn, far) with { Y = 3f },
+            new(-7.5f, 0f, lane), new(7.5f, 0f, lane), new(0f, 4.4f, -far),
+        ];
+    }
+
+    /// <summary>
+    /// A tall window's play area before the room's boxes are added: the lane where the trucks stop and
+    /// the belt passes under the crane, up to the height of a load and the hanging magnet over it.
+    /// </summary>
+    public static Vector3[] TallPlayArea()
+    {
+        const float along = 3.0f;
+        var lane = YardLayout.TruckLaneZ;
+        return
+        [
+            new(-along, 0f, lane - 1.2f), new(along, 0f, lane - 1.2f), new(-along, 0f, lane + 1.2f), new(along, 0f, lane + 1.2f),
+            new(-along, 3f, lane - 1.2f), new(along, 3f, lane - 1.2f), new(0f, 4.4f, lane - 1.2f),
+        ];
     }
 
     /// <summary>The afternoon sun and the sky light, for every scene out in the yard.</summary>

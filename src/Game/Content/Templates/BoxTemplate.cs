@@ -27,6 +27,17 @@ public static class BoxTemplate
 
     private const float Wall = 0.1f;
 
+    /// <summary>Where the count lies on the lid (lid space, the bin's axes) and how far it is turned up to the camera.</summary>
+    public static readonly Vector3 CountOnLid = new(0f, 0.06f, 0.35f);
+
+    public const float CountTilt = -60f;
+
+    /// <summary>The near edge of the count while the lid is open, in the box's space: the view keeps it in sight.</summary>
+    public static Vector3 CountOnOpenLid => new(0f, WallHeight + 0.1f, LidOpenSlide - CompletedUI.ClosedLidHeight + CountOnLid.Z + 0.3f);
+
+    /// <summary>World units per unit of the count's canvas, which is 140 by 56.</summary>
+    public const float CountScale = 0.0098f;
+
     // The lid slides along its track's local y, which points towards the crane; closed is at the
     // height the closing animation moves it to, which here is the bin's middle.
     private const float LidOpenSlide = 2.3f;
@@ -63,7 +74,7 @@ public static class BoxTemplate
 
         var (lid, lidTop) = AddLid(t, half);
         AddBadge(t, lid, lidTop);
-        AddFeedback(box, painted);
+        AddFeedback(box, lid, painted);
         return box.GetComponent<ScrapBoxBehaviour>()!;
     }
 
@@ -104,14 +115,16 @@ public static class BoxTemplate
         return (lid, top);
     }
 
-    // The count stands on a board over the box's front edge, turned up to the camera, so the lid, the
-    // badge and the crane's boom leave it in view; the wrong tally and the failure cross sit beside and over it.
-    private static void AddFeedback(GameObject box, MeshRenderer[] walls)
+    // The count lies on the open lid, on the crane's side of the bin and turned up to the camera: seen
+    // from behind the crane it stands below the bin's front rim, so it never covers the opening, and it
+    // is narrower than the lids, so neighbours in a four-box room keep apart. Once the box is complete
+    // the lid carries it over the closed bin. The wrong tally sits under it, the failure cross over the bin.
+    private static void AddFeedback(GameObject box, Transform lid, MeshRenderer[] walls)
     {
         var t = box.Transform;
-        var board = Parts.Pivot("Count board", t, new Vector3(0f, WallHeight + 0.25f, (Width * 0.5f) + 0.45f), new Vector3(-50f, 0f, 0f));
-        var canvas = Parts.WorldCanvas("Count canvas", board, new Vector2(140f, 56f), 0.015f);
-        var pill = UIFactory.CreateImage("Count pill", canvas.Transform, Color.FromHex("#1B1F27D0"), Sprite.RoundedRectangle);
+        var board = Parts.Pivot("Count board", lid, CountOnLid, new Vector3(CountTilt, 0f, 0f));
+        var canvas = Parts.WorldCanvas("Count canvas", board, new Vector2(140f, 56f), CountScale);
+        var pill = UIFactory.CreateImage("Count pill", canvas.Transform, Color.FromHex("#1B1F27F2"), Sprite.RoundedRectangle);
         pill.RaycastTarget = false;
         pill.RectTransform.Stretch();
         var count = UIFactory.CreateText("Count text", pill.Transform, "0/0", 46f);

@@ -11,7 +11,7 @@ namespace Scrapyard.Game.Content.Templates;
 
 /// <summary>
 /// The scrap truck: a cab in front (it drives towards +x), a tipper bed behind it painted in its
-/// type's box look, a load of twelve pieces of every shape, and a load bar over the bed. Its origin
+/// type's box look, a load of twelve pieces of every shape, and a load bar along the bed's near side. Its origin
 /// is the chassis's middle; the content's offset moves it so that the bed, not the chassis, stops
 /// under the crane.
 /// </summary>
@@ -128,9 +128,11 @@ public static class TruckTemplate
         ];
     }
 
+    // Painted along the outside of the bed's near side, facing the crane: nothing over the bed, so the
+    // last pieces of a load stay in sight and in reach.
     private static void AddFillBar(Transform t)
     {
-        var holder = Parts.Pivot("Load bar", t, new Vector3(BedX, 2.3f, 0.9f), new Vector3(-30f, 0f, 0f));
+        var holder = Parts.Pivot("Load bar", t, new Vector3(BedX, 1.17f, 0.86f), Vector3.Zero);
         var canvas = Parts.WorldCanvas("Load bar canvas", holder, new Vector2(170f, 26f), 0.014f);
         UIFactory.CreateImage("Back", canvas.Transform, Color.FromHex("#1B1E24CC"), Sprite.RoundedRectangle).RectTransform.Stretch();
         var fill = UIFactory.CreateImage("Fill", canvas.Transform, Color.FromHex("#F2B705"), Sprite.RoundedRectangle);

@@ -28,14 +28,14 @@ public static class YardLayout
     public const float TruckExitX = 31f;
 
     /// <summary>The boxes stand on this ring around the crane.</summary>
-    public const float BoxRingRadius = 9f;
+    public const float BoxRingRadius = 8.3f;
 
     /// <summary>The boxes of each room, by their angle around the crane (positive towards +x), left to right.</summary>
     public static float[] BoxAngles(int boxes) => boxes switch
     {
         2 => [-9f, 9f],
         3 => [-15f, 0f, 15f],
-        4 => [-23f, -7.8f, 7.8f, 23f],
+        4 => [-21f, -7f, 7f, 21f],
         _ => throw new ArgumentOutOfRangeException(nameof(boxes), boxes, "Rooms hold two to four boxes."),
     };
 

@@ -106,7 +106,21 @@ public sealed class ScrapSpawner : Component
         shouldSpawn = true;
     }
 
-    public void StopSpawning() => shouldSpawn = false;
+    /// <summary>
+    /// Ends the wave. When the cycle has run out, the next one is shuffled now rather than when the
+    /// break ends (no piece falls between), so the hopper can show the next wave's type during the break.
+    /// </summary>
+    public void StopSpawning()
+    {
+        shouldSpawn = false;
+        if (itemSpawnOrder is null || itemSpawnOrder.Count == 0)
+        {
+            SetRandomSpawnOrder();
+        }
+    }
+
+    /// <summary>The type of the wave after this break (or after the wave under way); null when no types are set.</summary>
+    public ItemType? NextSpawnType => itemSpawnOrder is { Count: > 0 } order ? order[0] : null;
 
     public void PutOnHold() => onHold = true;
 
