@@ -50,6 +50,9 @@ public abstract class LevelKind
     /// </summary>
     public virtual bool AllPiecesArrived(LevelManager levels) => false;
 
+    /// <summary>Whether the level's pieces keep coming for as long as it lasts (a belt), so that none can run short.</summary>
+    public virtual bool SupplyNeverEnds => false;
+
     /// <summary>How far the level's supply of pieces has moved on (trucks sent in); a change counts as progress, as a delivered piece does.</summary>
     public virtual int SupplyProgress(LevelManager levels) => 0;
 

@@ -119,7 +119,7 @@ public sealed class LevelReporter : Component
         if (reportSlack && LevelManager.Instance is { } levels)
         {
             _slack = new LevelSlack();
-            _slack.Measure(levels.CurrentLevelBehaviour, levels.currentLevelType);
+            _slack.Measure(levels.CurrentLevelBehaviour, levels.CurrentKind);
         }
     }
 

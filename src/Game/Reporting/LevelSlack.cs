@@ -19,10 +19,10 @@ public sealed class LevelSlack
     private int _spare = int.MaxValue;
 
     /// <summary>Counts the level's pieces; call as play begins, when every truck of the level is made and the pile is dealt.</summary>
-    public void Measure(LevelBehaviour? room, LevelType kind)
+    public void Measure(LevelBehaviour? room, LevelKind? kind)
     {
         _spare = int.MaxValue;
-        if (kind == LevelType.Conveyor || room?.boxes is not { } boxes)
+        if (kind is { SupplyNeverEnds: true } || room?.boxes is not { } boxes)
         {
             return;
         }

@@ -22,6 +22,8 @@ internal sealed class ConveyorKind : LevelKind, IKindContent, IAutoplayKind
     public const float FarPullInner = 0.9f;
 
     private const int MaxSpawnPerSecond = 20;
+
+    public override bool SupplyNeverEnds => true;
     private const float MaxWaveSeconds = 30f;
 
     public static readonly ConveyorKind Instance = new();
